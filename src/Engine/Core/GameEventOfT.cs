@@ -1,0 +1,32 @@
+namespace Wildfang.Engine.Core;
+
+/// <summary>An event with one argument (a toggle's new state, a reward amount).</summary>
+public sealed class GameEvent<T>
+{
+    readonly List<Action<T>> listeners = new();
+
+    public int listenerCount => listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        int n = listeners.Count;
+        if (n == 0) return;
+        if (n == 1) { listeners[0](value); return; }
+        Action<T>[] snapshot = listeners.ToArray();
+        foreach (Action<T> a in snapshot) a(value);
+    }
+
+    /// <summary>An event with the same listeners, for a copied object.</summary>
+    internal GameEvent<T> Copy()
+    {
+        var copy = new GameEvent<T>();
+        copy.listeners.AddRange(listeners);
+        return copy;
+    }
+}

@@ -1,0 +1,91 @@
+using Wildfang.Engine.Core;
+
+namespace Wildfang.Engine.Device;
+
+/// <summary>What the game knows of the machine and the application: screen, focus, links, quitting.</summary>
+public sealed class DeviceState
+{
+    static readonly string[] allowedSchemes = { "https", "http", "market" };
+
+    readonly LogBook log;
+    readonly IUrlOpener opener;
+
+    internal DeviceState(LogBook log, IUrlOpener opener, int width, int height)
+    {
+        this.log = log;
+        this.opener = opener;
+        screenWidth = width;
+        screenHeight = height;
+    }
+
+    public int screenWidth { get; private set; }
+    public int screenHeight { get; private set; }
+
+    /// <summary>Recorded; a desktop window is always landscape.</summary>
+    public ScreenOrientation orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+
+    /// <summary>Recorded; <see cref="SleepTimeout.NeverSleep"/> keeps the screen awake.</summary>
+    public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    /// <summary>The application's own identifier at the store (a setting).</summary>
+    public string storeIdentifier { get; set; } = "";
+
+    public bool quitRequested { get; private set; }
+
+    public bool hasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus.</summary>
+    public GameEvent<bool> focusChanged { get; } = new();
+
+    /// <summary>Raised with a message the player should see when an address could not be opened.</summary>
+    public GameEvent<string> urlFailed { get; } = new();
+
+    public event Action? quitting;
+
+    public void SetScreenSize(int width, int height)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == hasFocus) return;
+        hasFocus = focused;
+        focusChanged.Invoke(focused);
+    }
+
+    /// <summary>
+    /// Opens an https, http or market address with the system, without a shell. Anything else, or an address
+    /// nothing can open, becomes a log line and a message for the player, never an error.
+    /// </summary>
+    public bool OpenUrl(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out Uri? uri)
+            || Array.IndexOf(allowedSchemes, uri.Scheme.ToLowerInvariant()) < 0)
+        {
+            log.Write($"Refused to open the address '{url}': only https, http and market links are opened");
+            return false;
+        }
+        bool ok;
+        try { ok = opener.Open(uri); }
+        catch (Exception e)
+        {
+            log.Write($"Could not open '{url}': {e.Message}");
+            ok = false;
+        }
+        if (!ok)
+        {
+            log.Write($"Nothing on this machine could open '{url}'");
+            urlFailed.Invoke("Could not open the link");
+        }
+        return ok;
+    }
+
+    public void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        quitting?.Invoke();
+    }
+}

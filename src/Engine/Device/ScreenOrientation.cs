@@ -1,0 +1,10 @@
+namespace Wildfang.Engine.Device;
+
+public enum ScreenOrientation
+{
+    AutoRotation,
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+}

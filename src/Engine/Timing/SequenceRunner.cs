@@ -1,0 +1,87 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+
+namespace Wildfang.Engine.Timing;
+
+/// <summary>Resumes every running sequence once a frame when its wait is over.</summary>
+internal sealed class SequenceRunner
+{
+    readonly GameClock clock;
+    readonly List<Sequence> running = new();
+
+    public SequenceRunner(GameClock clock) { this.clock = clock; }
+
+    public int count => running.Count;
+
+    /// <summary>Runs the first step at once (up to its first wait), then keeps it for later frames.</summary>
+    public void Start(Sequence seq)
+    {
+        if (Step(seq)) running.Add(seq);
+    }
+
+    public void ResumeDue()
+    {
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Sequence s = running[i];
+            if (!s.isRunning) continue;
+            if (!IsOver(s)) continue;
+            Step(s);
+        }
+        running.RemoveAll(static s => !s.isRunning);
+    }
+
+    bool IsOver(Sequence s)
+    {
+        if (clock.frameCount <= s.startedFrame) return false;
+        return s.wait.kind switch
+        {
+            Wait.Kind.Frame => true,
+            Wait.Kind.Seconds => clock.timeExact >= s.resumeAt,
+            Wait.Kind.RealSeconds => clock.realtimeExact >= s.resumeAt,
+            Wait.Kind.Load => s.wait.load == null || s.wait.load.isDone,
+            _ => true,
+        };
+    }
+
+    /// <summary>Advances one step; returns whether the sequence is still running.</summary>
+    bool Step(Sequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.routine.MoveNext();
+        }
+        catch (Exception e) when (EngineHost.Current.Report(e, s.owner, "sequence"))
+        {
+            more = false;
+        }
+        if (!more || !s.isRunning)
+        {
+            s.Stop();
+            return false;
+        }
+        s.wait = s.routine.Current;
+        s.startedFrame = clock.frameCount;
+        s.resumeAt = s.wait.kind switch
+        {
+            Wait.Kind.Seconds => clock.timeExact + s.wait.seconds,
+            Wait.Kind.RealSeconds => clock.realtimeExact + s.wait.seconds,
+            _ => 0,
+        };
+        return true;
+    }
+
+    /// <summary>Ends the sequences owned by any component of <paramref name="go"/> (deactivated or destroyed).</summary>
+    public void StopOwnedBy(GameObject go)
+    {
+        foreach (Component c in go.allComponents) c.StopAllSequences();
+    }
+
+    public void Clear()
+    {
+        foreach (Sequence s in running) s.isRunning = false;
+        running.Clear();
+    }
+}
