@@ -65,6 +65,7 @@ public class EngineHost : IDisposable
     public PhysicsWorld physics { get; }
     public AnimationSystem animation { get; }
     public UISystem ui { get; }
+    public RenderRegistry rendering { get; } = new();
     public IAudioDevice audioDevice { get; }
     public IRenderer? renderer { get; set; }
     public IInputSource? inputSource { get; set; }
@@ -118,6 +119,7 @@ public class EngineHost : IDisposable
         // 7. Objects switched on during this frame join before it is drawn; animators pose; late hooks.
         world.FlushDue();
         animation.Evaluate(clock.deltaTime);
+        rendering.SimulateParticles(clock.deltaTime);
         world.RunLateFrameHooks();
 
         // 8. Draw.

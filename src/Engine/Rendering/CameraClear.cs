@@ -1,0 +1,9 @@
+namespace Wildfang.Engine.Rendering;
+
+public enum CameraClear
+{
+    Sky,
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}

@@ -1,0 +1,15 @@
+using Wildfang.Engine.Core;
+
+namespace Wildfang.Engine.UI;
+
+/// <summary>
+/// The root of an interface: its child elements are laid out on the 800 × 480 reference screen and scaled to
+/// the window. Canvases draw in <see cref="sortOrder"/> (overlays from packages use high orders).
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 800f;
+    public const float ReferenceHeight = 480f;
+
+    public int sortOrder;
+}

@@ -1,0 +1,8 @@
+namespace Wildfang.Engine.UI;
+
+public enum TextAlign
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}
