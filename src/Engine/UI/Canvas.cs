@@ -12,4 +12,8 @@ public sealed class Canvas : Component
     public const float ReferenceHeight = 480f;
 
     public int sortOrder;
+
+    internal override void EngineActivate() => gameObject.world!.host.ui.Register(this);
+
+    internal override void EngineDeactivate() => gameObject.world!.host.ui.Unregister(this);
 }
