@@ -97,6 +97,7 @@ public class EngineHost : IDisposable
 
         // 1. Input, and the interface's pointer events.
         input.BeginFrame(inputSource);
+        ui.LayoutAll();
         ui.DispatchPointer(input);
 
         // 2. Scene change and asynchronous loads.
@@ -123,7 +124,11 @@ public class EngineHost : IDisposable
         world.RunLateFrameHooks();
 
         // 8. Draw.
-        renderer?.Render(this);
+        if (renderer != null)
+        {
+            ui.LayoutAll();
+            renderer.Render(this);
+        }
 
         // 9. End of frame.
         world.ProcessDestroys();
