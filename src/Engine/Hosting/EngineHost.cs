@@ -124,6 +124,12 @@ public class EngineHost : IDisposable
         world.RunLateFrameHooks();
 
         // 8. Draw.
+        if (debugView)
+        {
+            rendering.debugLines.Clear();
+            rendering.debugSpheres.Clear();
+            world.RunDebugDraw();
+        }
         if (renderer != null)
         {
             ui.LayoutAll();

@@ -220,6 +220,16 @@ public sealed class World
         }
     }
 
+    /// <summary>Calls <c>onDebugDraw</c> on every enabled component that has it (debug view only, so no care for cost).</summary>
+    internal void RunDebugDraw()
+    {
+        foreach (GameObject go in AllObjects())
+        {
+            if (!go.activeInHierarchy) continue;
+            Dispatch(go, Hook.DebugDraw, 0, static (c, _) => c.onDebugDraw());
+        }
+    }
+
     // ---- Finding --------------------------------------------------------------------------------------------
 
     internal GameObject? Find(string? name, string? tag)

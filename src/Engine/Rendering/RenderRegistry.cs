@@ -12,6 +12,10 @@ public sealed class RenderRegistry
     public readonly List<SpriteRenderer> sprites = new();
     public readonly List<ParticleEmitter> emitters = new();
 
+    /// <summary>This frame's debug drawing (debug view only); cleared at the start of each frame's debug pass.</summary>
+    public readonly List<DebugDraw.LineItem> debugLines = new();
+    public readonly List<DebugDraw.SphereItem> debugSpheres = new();
+
     internal static RenderRegistry Of(Component c) => c.gameObject.world!.host.rendering;
 
     internal static RenderRegistry Current => EngineHost.Current.rendering;
