@@ -123,12 +123,9 @@ public class EngineHost : IDisposable
         rendering.SimulateParticles(clock.deltaTime);
         world.RunLateFrameHooks();
 
-        // 8. Draw.
-        if (renderer != null)
-        {
-            ui.LayoutAll();
-            renderer.Render(this);
-        }
+        // 8. Draw. The interface is laid out even with no renderer, so a headless run sees the same rectangles.
+        ui.LayoutAll();
+        renderer?.Render(this);
 
         // 9. End of frame.
         world.ProcessDestroys();
