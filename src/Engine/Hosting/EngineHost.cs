@@ -123,18 +123,15 @@ public class EngineHost : IDisposable
         rendering.SimulateParticles(clock.deltaTime);
         world.RunLateFrameHooks();
 
-        // 8. Draw.
+        // 8. Draw. The interface is laid out even with no renderer, so a headless run sees the same rectangles.
         if (debugView)
         {
             rendering.debugLines.Clear();
             rendering.debugSpheres.Clear();
             world.RunDebugDraw();
         }
-        if (renderer != null)
-        {
-            ui.LayoutAll();
-            renderer.Render(this);
-        }
+        ui.LayoutAll();
+        renderer?.Render(this);
 
         // 9. End of frame.
         world.ProcessDestroys();

@@ -24,6 +24,12 @@ public sealed class Button : UIElement
     /// <summary>True while the pointer went down on the button and has not been released.</summary>
     public bool isPressed { get; internal set; }
 
+    internal override void AfterClone()
+    {
+        isHovered = false;
+        isPressed = false;
+    }
+
     /// <summary>Acts as if clicked (keyboard shortcuts, tests).</summary>
     public void Click()
     {

@@ -13,5 +13,7 @@ public sealed class EventArea : UIElement
 
     public bool isDragging { get; internal set; }
 
+    internal override void AfterClone() => isDragging = false;
+
     public EventArea() { color = Rendering.Color.clear; }
 }

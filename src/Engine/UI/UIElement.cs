@@ -11,5 +11,8 @@ public abstract class UIElement : Component
     /// <summary>Whether the element takes pointer hits (and so covers what is under it).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>The element's rectangle in reference units (x right, y down), as of the last layout.</summary>
+    public Rect rect { get; internal set; }
+
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 }
