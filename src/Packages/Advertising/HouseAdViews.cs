@@ -10,14 +10,19 @@ namespace Wildfang.Packages.Advertising;
 /// <summary>How house ads look: banner strips, the medium rectangle and the two full-screen formats.</summary>
 internal static class HouseAdViews
 {
-    public const string CanvasName = "HouseAdOverlay";
-    public const int SortOrder = 1000;
+    // Banners lie under dialogs; full-screen ads cover everything but toasts.
+    public const string BannerCanvasName = "HouseAdBanners";
+    public const int BannerSortOrder = 1000;
+    public const string FullScreenCanvasName = "HouseAdFullScreen";
+    public const int FullScreenSortOrder = 1100;
 
     static readonly Vector2 centre = new(0.5f, 0.5f);
     static readonly Color badge = Color.Rgb(0xFF, 0xC1, 0x07);
     static readonly Color ink = Color.Rgb(0x21, 0x21, 0x21);
 
-    public static Transform root => OverlayUi.CanvasFor(CanvasName, SortOrder).transform;
+    static Transform bannerRoot => OverlayUi.CanvasFor(BannerCanvasName, BannerSortOrder).transform;
+
+    static Transform fullScreenRoot => OverlayUi.CanvasFor(FullScreenCanvasName, FullScreenSortOrder).transform;
 
     public static HouseAdCreative Pick()
     {
@@ -29,7 +34,7 @@ internal static class HouseAdViews
     public static GameObject Banner(AdSize size, AdPosition position, HouseAdCreative c, Action onClick)
     {
         var anchor = OverlayUi.AnchorOf((int)position);
-        GameObject go = OverlayUi.Child(root, size == AdSize.MediumRectangle ? "RectangleAd" : "BannerAd");
+        GameObject go = OverlayUi.Child(bannerRoot, size == AdSize.MediumRectangle ? "RectangleAd" : "BannerAd");
         OverlayUi.Rect(go).Place(anchor, Vector2.Zero, new Vector2(size.width, size.height));
         Button b = go.AddComponent<Button>();
         b.color = c.background;
@@ -73,7 +78,7 @@ internal static class HouseAdViews
     /// <summary>A full-screen ad: a cover that takes every pointer hit, the creative, a status line and a close button.</summary>
     public static FullScreen Cover(string name, HouseAdCreative c, bool video, Action onClose)
     {
-        Transform canvas = root;
+        Transform canvas = fullScreenRoot;
         Image cover = OverlayUi.Cover(canvas, name, new Color(0.02f, 0.03f, 0.02f, 0.94f));
         Transform t = cover.transform;
         Image card = OverlayUi.Panel(t, "Card", c.background, centre, new Vector2(0f, 10f), new Vector2(640, 380), 14f);

@@ -11,7 +11,7 @@ namespace Wildfang.Packages.Consent;
 internal static class DialogLayout
 {
     public const string CanvasName = "ConsentOverlay";
-    public const int SortOrder = 900;
+    public const int SortOrder = 1050;
 
     public static readonly Vector2 centre = new(0.5f, 0.5f);
     public static readonly Vector2 topCentre = new(0.5f, 0f);

@@ -21,7 +21,7 @@ public static class ToastMessage
     public const float ShortSeconds = 2f;
 
     public const string CanvasName = "ToastOverlay";
-    public const int SortOrder = 1100;
+    public const int SortOrder = 1200;
 
     static readonly ConditionalWeakTable<EngineHost, object> watching = new();
 
