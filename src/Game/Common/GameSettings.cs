@@ -17,11 +17,18 @@ public sealed class GameSettings
     public string privacyPolicyLink { get; set; } = "https://wildfang.example/privacy";
     public string termsOfServiceLink { get; set; } = "https://wildfang.example/terms";
 
-    public string adAppId { get; set; } = "";
-    public string bannerAdUnitId { get; set; } = "";
-    public string interstitialAdUnitId { get; set; } = "";
-    public string rewardedAdUnitId { get; set; } = "";
-    public string rectangleAdUnitId { get; set; } = "";
+    public string adAppId { get; set; } = "wf-app-pub-4821930576214836~5017284630";
+    public string bannerAdUnitId { get; set; } = "wf-app-pub-4821930576214836/1093847562";
+    public string interstitialAdUnitId { get; set; } = "wf-app-pub-4821930576214836/2837465019";
+    public string rewardedAdUnitId { get; set; } = "wf-app-pub-4821930576214836/3948571620";
+    public string rectangleAdUnitId { get; set; } = "wf-app-pub-4821930576214836/4059682731";
+    public string testAdDeviceId { get; set; } = "9F3C2A7B61D04E85B2C7A19E05D4F3B8";
+
+    /// <summary>Privacy policies listed in the consent dialog besides the game's own.</summary>
+    public string adNetworkPrivacyLink { get; set; } = "https://wildfang.example/privacy/house-ads";
+    public string mediatedNetworkPrivacyLink { get; set; } = "https://wildfang.example/privacy/mediation";
+    public string thirdAdNetworkPrivacyLink { get; set; } = "https://wildfang.example/privacy/partner-ads";
+    public string analyticsPrivacyLink { get; set; } = "https://wildfang.example/privacy/analytics";
 
     /// <summary>Seconds a house ad takes to load.</summary>
     public float houseAdLatencySeconds { get; set; } = 0.8f;

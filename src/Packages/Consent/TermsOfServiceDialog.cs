@@ -1,0 +1,64 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.UI;
+using Wildfang.Packages.Overlay;
+
+namespace Wildfang.Packages.Consent;
+
+/// <summary>
+/// The terms-of-service dialog: a short text, links to the terms and to the privacy policy, and a button that
+/// closes it and calls the close callback once.
+/// </summary>
+public sealed class TermsOfServiceDialog
+{
+    Action? onClosed;
+    GameObject? root;
+
+    public TermsOfServiceDialog(string termsUrl, string privacyUrl)
+    {
+        this.termsUrl = termsUrl ?? "";
+        this.privacyUrl = privacyUrl ?? "";
+    }
+
+    public string termsUrl { get; }
+    public string privacyUrl { get; }
+
+    public const string Title = "Welcome to Wildfang";
+    public const string Text = "Before you play, please read our Terms of Service and Privacy Policy. The game shows ads to stay free. "
+        + "By tapping Accept you agree to the Terms of Service.";
+
+    public bool isShowing => EngineObject.Alive(root);
+    public bool isClosed { get; private set; }
+
+    public Button? termsButton { get; private set; }
+    public Button? privacyButton { get; private set; }
+    public Button? acceptButton { get; private set; }
+
+    /// <summary>Shows the dialog over everything; <paramref name="closed"/> runs once when the player accepts.</summary>
+    public TermsOfServiceDialog Show(Action? closed)
+    {
+        if (isShowing || isClosed) return this;
+        onClosed = closed;
+        var size = new Vector2(600f, 330f);
+        (Image cover, Transform card) = DialogLayout.Frame("TermsOfServiceDialog", Title, size);
+        root = cover.gameObject;
+        OverlayUi.Text(card, "Text", Text, 19f, DialogLayout.soft, DialogLayout.topCentre, new Vector2(0f, 62f), new Vector2(540f, 110f), TextAlign.Top, wrap: true);
+        termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, 182f, 400f);
+        privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, 212f, 400f);
+        acceptButton = OverlayUi.Button(card, "Accept", "Accept", DialogLayout.accept, Engine.Rendering.Color.white,
+            new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 48f), Close, 22f);
+        acceptButton.cornerRadius = 22f;
+        return this;
+    }
+
+    public void Close()
+    {
+        if (isClosed) return;
+        isClosed = true;
+        OverlayUi.Remove(root);
+        root = null;
+        Action? cb = onClosed;
+        onClosed = null;
+        cb?.Invoke();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.UI;
+using Wildfang.Packages.Overlay;
+
+namespace Wildfang.Packages.Toast;
+
+/// <summary>
+/// A short message at the bottom of the window that fades by itself, in real time (it also fades while the game is
+/// paused). A new message replaces the one on screen.
+/// </summary>
+public static class ToastMessage
+{
+    /// <summary>Real seconds a long message stays, its fade included.</summary>
+    public const float LongSeconds = 3.5f;
+
+    /// <summary>Real seconds a short message stays.</summary>
+    public const float ShortSeconds = 2f;
+
+    public const string CanvasName = "ToastOverlay";
+    public const int SortOrder = 1200;
+
+    static readonly ConditionalWeakTable<EngineHost, object> watching = new();
+
+    public static void ShowLong(string message) => Show(message, LongSeconds);
+
+    public static void ShowShort(string message) => Show(message, ShortSeconds);
+
+    public static void Show(string message, float seconds)
+    {
+        ToastView view = View();
+        view.Show(message ?? "", float.IsFinite(seconds) ? Math.Clamp(seconds, 0.5f, 30f) : LongSeconds);
+    }
+
+    /// <summary>The message on screen, or null when none is.</summary>
+    public static string? currentMessage
+    {
+        get
+        {
+            Canvas? c = Existing();
+            ToastView? v = c?.GetComponent<ToastView>();
+            return v != null && v.isShowing ? v.message : null;
+        }
+    }
+
+    /// <summary>Shows the device's message when a link could not be opened. Once per run is enough; later calls do nothing.</summary>
+    public static void WatchLinkFailures(EngineHost host)
+    {
+        if (watching.TryGetValue(host, out _)) return;
+        watching.Add(host, new object());
+        host.device.urlFailed.AddListener(text =>
+        {
+            EngineHost? before = EngineHost.CurrentOrNull;
+            if (before != host) host.MakeCurrent();
+            ShowLong(text);
+            if (before != null && before != host) before.MakeCurrent();
+        });
+    }
+
+    static Canvas? Existing()
+    {
+        if (EngineHost.CurrentOrNull == null) return null;
+        return OverlayUi.CanvasFor(CanvasName, SortOrder);
+    }
+
+    static ToastView View()
+    {
+        Canvas c = OverlayUi.CanvasFor(CanvasName, SortOrder);
+        ToastView? v = c.GetComponent<ToastView>();
+        if (v != null) return v;
+        v = c.gameObject.AddComponent<ToastView>();
+        Image back = OverlayUi.Panel(c.transform, "Toast", new Color(0.13f, 0.13f, 0.13f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(560, 46), 22f);
+        back.raycastTarget = false;
+        Label text = OverlayUi.Text(back.transform, "Text", "", 19f, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 42), TextAlign.Center, wrap: true);
+        v.Bind(back, text);
+        return v;
+    }
+}

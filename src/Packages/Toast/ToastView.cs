@@ -1,0 +1,59 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
+
+namespace Wildfang.Packages.Toast;
+
+/// <summary>The toast on its overlay canvas: shows one message and fades it out over its last half second.</summary>
+public sealed class ToastView : Component
+{
+    const float FadeSeconds = 0.5f;
+
+    Image? back;
+    Label? label;
+    float shownAt;
+    float duration;
+    Color backColor;
+    Color textColor;
+
+    public bool isShowing { get; private set; }
+
+    public string message => label?.text ?? "";
+
+    internal void Bind(Image background, Label text)
+    {
+        back = background;
+        label = text;
+        backColor = background.color;
+        textColor = text.color;
+        background.gameObject.SetActive(false);
+    }
+
+    internal void Show(string text, float seconds)
+    {
+        if (back == null || label == null) return;
+        label.text = text;
+        shownAt = Time.realtimeSinceStartup;
+        duration = seconds;
+        isShowing = true;
+        back.color = backColor;
+        label.color = textColor;
+        back.gameObject.SetActive(true);
+    }
+
+    protected override void onFrame()
+    {
+        if (!isShowing || back == null || label == null) return;
+        float left = duration - (Time.realtimeSinceStartup - shownAt);
+        if (left <= 0f)
+        {
+            isShowing = false;
+            back.gameObject.SetActive(false);
+            return;
+        }
+        float alpha = left < FadeSeconds ? left / FadeSeconds : 1f;
+        back.color = backColor.WithAlpha(backColor.a * alpha);
+        label.color = textColor.WithAlpha(textColor.a * alpha);
+    }
+}
