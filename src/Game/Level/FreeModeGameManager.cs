@@ -2,7 +2,6 @@ using System.Globalization;
 using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -237,7 +236,7 @@ public sealed class FreeModeGameManager : Component
 
     // ---- Leaving -----------------------------------------------------------------------------------------
 
-    IEnumerator<Wait> Wait() => SceneLoading.WithProgress(Scenes.activeSceneName, loadingbar);
+    IEnumerator<Wait> Wait() => SceneLoading.WithProgress(SceneLoading.activeSceneName, loadingbar);
 
     IEnumerator<Wait> waitformenu() => SceneLoading.WithProgress(SceneNames.MainMenu, loadingbar);
 }

@@ -109,8 +109,8 @@ public static class LevelResults
         Settings.SetInt(Keys.Earning, earning);
         Settings.SetInt(Keys.Time, time);
         Settings.SetString(Keys.GameOver, outcomeName);
-        if (async) Scenes.LoadAsync(SceneNames.GameOver);
-        else Scenes.Load(SceneNames.GameOver);
+        if (async) SceneLoading.LoadAsync(SceneNames.GameOver);
+        else SceneLoading.Load(SceneNames.GameOver);
     }
 
     static void Sync()
