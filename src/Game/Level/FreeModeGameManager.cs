@@ -161,7 +161,7 @@ public sealed class FreeModeGameManager : Component
     {
         // Once the results are on their way (or the level is already being left) a second scene load would
         // fight the first one.
-        if (!LevelResults.Leave()) return;
+        if (!LevelResults.Leave(this)) return;
         AdsPluginScript.Instance?.ShowInterstitial();
         playClickSound();
         Time.timeScale = 1f;
@@ -172,7 +172,7 @@ public sealed class FreeModeGameManager : Component
     /// <summary>Back to the main menu, through the loading panel.</summary>
     public void Menu()
     {
-        if (!LevelResults.Leave()) return;
+        if (!LevelResults.Leave(this)) return;
         AdsPluginScript.Instance?.ShowInterstitial();
         playClickSound();
         Time.timeScale = 1f;
@@ -197,7 +197,7 @@ public sealed class FreeModeGameManager : Component
     public void FailLevel()
     {
         Log.Write("GameOver");
-        LevelResults.Finish(0, 0, Outcomes.Crash);
+        LevelResults.Finish(this, 0, 0, Outcomes.Crash);
     }
 
     /// <summary>Asks for completion: starts <see cref="CompleteChk"/> on this level manager.</summary>
@@ -210,9 +210,9 @@ public sealed class FreeModeGameManager : Component
     /// </summary>
     public IEnumerator<Wait> CompleteChk()
     {
-        if (!LevelResults.Claim(Outcomes.LevelComplete)) yield break;
+        if (!LevelResults.Claim(this, Outcomes.LevelComplete)) yield break;
         yield return waitSeconds(CompletionWait);
-        LevelResults.Deliver(LevelResults.AnimalCompletionEarning, Math.Max(0, (int)mytime));
+        LevelResults.Deliver(this, LevelResults.AnimalCompletionEarning, Math.Max(0, (int)mytime));
     }
 
     /// <summary>One step of the clock; the check comes before the subtraction.</summary>
@@ -226,7 +226,7 @@ public sealed class FreeModeGameManager : Component
         mytime -= Time.deltaTime;
     }
 
-    public void TimeOver() => LevelResults.Finish(0, 0, Outcomes.TimeUp);
+    public void TimeOver() => LevelResults.Finish(this, 0, 0, Outcomes.TimeUp);
 
     public void playClickSound()
     {

@@ -1,3 +1,4 @@
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
@@ -13,7 +14,9 @@ namespace Wildfang.Game.Level;
 /// stands: a completion that must wait before it is written claims the ending at once (<see cref="Claim"/>), so a
 /// time out or crash during its wait is refused, and it then writes with <see cref="Deliver"/>. Leaving the level
 /// (restart, menu) with <see cref="Leave"/> drops a claim that is still waiting.
-/// The gate opens again for each newly activated scene, so a restarted level can end again.
+/// The gate opens again for each newly activated scene, so a restarted level can end again. Every call names the
+/// component asking: a request from a destroyed component, or from one whose scene is no longer the active one (a
+/// stale class-wide instance of a level that has been replaced), is refused, so it cannot end the next scene.
 /// </summary>
 public static class LevelResults
 {
@@ -55,9 +58,9 @@ public static class LevelResults
     /// Claims the ending of the active level for <paramref name="outcomeName"/> without writing anything yet. True
     /// for the first claim only; the caller that got true must later call <see cref="Deliver"/>.
     /// </summary>
-    public static bool Claim(string outcomeName)
+    public static bool Claim(Component from, string outcomeName)
     {
-        Sync();
+        if (!Sync(from)) return false;
         if (gateState != LevelEndState.Open) return false;
         gateState = LevelEndState.Claimed;
         gateOutcome = outcomeName;
@@ -68,9 +71,9 @@ public static class LevelResults
     /// Writes the hand-off for the claimed outcome and requests "Game Over" (asynchronously without a bar, or at
     /// once). False, and nothing written, if there is no claim waiting (none made, already delivered, or the player left).
     /// </summary>
-    public static bool Deliver(int earning, int time, bool async = true)
+    public static bool Deliver(Component from, int earning, int time, bool async = true)
     {
-        Sync();
+        if (!Sync(from)) return false;
         if (gateState != LevelEndState.Claimed || gateOutcome == null) return false;
         Write(earning, time, gateOutcome, async);
         return true;
@@ -81,9 +84,9 @@ public static class LevelResults
     /// "Game Over". False, and nothing written, if the level has already ended, is waiting on a claimed
     /// outcome, or was left.
     /// </summary>
-    public static bool Finish(int earning, int time, string outcomeName, bool async = true)
+    public static bool Finish(Component from, int earning, int time, string outcomeName, bool async = true)
     {
-        Sync();
+        if (!Sync(from)) return false;
         if (gateState != LevelEndState.Open) return false;
         gateOutcome = outcomeName;
         Write(earning, time, outcomeName, async);
@@ -94,9 +97,9 @@ public static class LevelResults
     /// The player leaves the level (restart, menu). True if the level may be left: it was open or only waiting
     /// on a claim, which is dropped. False once the results are on their way or the level is already being left.
     /// </summary>
-    public static bool Leave()
+    public static bool Leave(Component from)
     {
-        Sync();
+        if (!Sync(from)) return false;
         if (gateState == LevelEndState.Delivered || gateState == LevelEndState.Leaving) return false;
         gateState = LevelEndState.Leaving;
         gateOutcome = null;
@@ -111,6 +114,16 @@ public static class LevelResults
         Settings.SetString(Keys.GameOver, outcomeName);
         if (async) SceneLoading.LoadAsync(SceneNames.GameOver);
         else SceneLoading.Load(SceneNames.GameOver);
+    }
+
+    // True if the asking component belongs to the level being played.
+    static bool Sync(Component from)
+    {
+        Sync();
+        if (from == null || from.isDestroyed) return false;
+        World world = EngineHost.Current.world;
+        Scene? scene = from.gameObject.scene;
+        return scene == world.activeScene || scene == world.persistentScene;
     }
 
     static void Sync()
