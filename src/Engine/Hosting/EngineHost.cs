@@ -132,6 +132,7 @@ public class EngineHost : IDisposable
 
         // 9. End of frame.
         world.ProcessDestroys();
+        audioDevice.Update();
         CommitStore();
         clock.frameCount++;
     }
