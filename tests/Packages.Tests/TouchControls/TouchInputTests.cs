@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
 using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Packages.Tests.TouchControls;
@@ -70,34 +71,34 @@ public class TouchInputTests
         host.RunFrame();
         Assert.Same(rig, TouchInput.activeRig);
 
-        // Dragging the knob 30 right and 60 up of a 75 radius.
-        stick.area!.onPointerDown.Invoke();
-        stick.area.onDrag.Invoke(new Vector2(20f, -40f));
-        stick.area.onDrag.Invoke(new Vector2(10f, -20f));
-        host.script.Hold(KeyCode.Mouse0);
+        // Dragging the knob 30 right and 60 up of a 75 radius, with the real pointer.
+        Vector2 centre = host.CentreOf(stick.area!);
+        host.PointerDown(centre);
+        host.PointerMoveTo(centre + new Vector2(20f, -40f));
+        host.RunFrame();
+        host.PointerMoveTo(centre + new Vector2(30f, -60f));
         host.RunFrame();
         Assert.Equal((0.4f, 0.8f), probe.seen[^1]);
         Assert.Equal(new Vector2(30f, -60f), stick.knob!.rectTransform.anchoredPosition);
 
         // Past the rim the knob stops at the radius, and coming back from there works at once.
-        stick.area.onDrag.Invoke(new Vector2(300f, 60f));
+        host.PointerMoveTo(centre + new Vector2(330f, 0f));
         host.RunFrame();
         Assert.Equal((1f, 0f), probe.seen[^1]);
-        stick.area.onDrag.Invoke(new Vector2(-330f, 0f));
+        host.PointerMoveTo(centre);
         host.RunFrame();
         Assert.Equal((0f, 0f), probe.seen[^1]);
-
-        stick.area.onDrag.Invoke(new Vector2(0f, -75f));
+        host.PointerMoveTo(centre + new Vector2(0f, -75f));
         host.RunFrame();
         Assert.Equal((0f, 1f), probe.seen[^1]);
-        stick.area.onEndDrag.Invoke();
+        host.PointerUp();
         host.RunFrame();
         Assert.Equal((0f, 0f), probe.seen[^1]);
 
         // Switched off: the keyboard answers, and a drag on the (now unwired) stick does nothing.
         rig.gameObject.SetActive(false);
         Assert.Null(TouchInput.activeRig);
-        stick.area.onDrag.Invoke(new Vector2(75f, 0f));
+        stick.area!.onDrag.Invoke(new Vector2(75f, 0f));
         host.script.ReleaseAll();
         host.script.Hold(KeyCode.W);
         host.RunFrames(20);
