@@ -33,7 +33,7 @@ public class EngineHost : IDisposable
     {
         this.options = options;
         rethrow = options.rethrowExceptions;
-        log = new LogBook(options.echoLog);
+        log = options.log ?? new LogBook(options.echoLog);
         clock = new GameClock();
         random = options.seed is int seed ? new Random(seed) : new Random();
         store = options.store ?? new MemorySettingsStore();
