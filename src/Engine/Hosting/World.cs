@@ -317,15 +317,20 @@ public sealed class World
 
     void TearDown(GameObject go)
     {
+        // A scene's object list holds children too: one reached again through its parent is already gone.
+        if (go.isDestroyed) return;
         sequences.StopOwnedBy(go);
-        foreach (Component c in go.allComponents)
+        IReadOnlyList<Component> comps = go.allComponents;
+        for (int i = 0; i < comps.Count; i++)
         {
+            Component c = comps[i];
             if (c.activated) Deactivate(c);
             delayed.Cancel(c, null);
             c.EngineDestroy();
         }
         go.MarkDestroyed();
-        foreach (Transform t in go.transform.childList) TearDown(t.gameObject);
+        List<Transform> kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) TearDown(kids[i].gameObject);
     }
 
     void DestroyComponent(Component c)
@@ -342,11 +347,8 @@ public sealed class World
     /// <summary>Unloads a scene: every object goes, with its onDeactivate, sequences and delayed calls.</summary>
     internal void Unload(Scene s)
     {
-        foreach (GameObject go in s.objects)
-        {
-            if (go.isDestroyed) continue;
-            TearDown(go);
-        }
+        // By index: an onDeactivate may still make objects, and they go with the scene too.
+        for (int i = 0; i < s.objects.Count; i++) TearDown(s.objects[i]);
         s.objects.Clear();
         s.isLoaded = false;
         // Destroys still pending for the old scene's objects are dropped with them.
