@@ -63,6 +63,11 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged() => UpdateActiveInHierarchy();
 
+    internal void MoveToSceneOf(GameObject other)
+    {
+        if (other.ownerScene != null && other.ownerScene != ownerScene) world?.MoveToScene(this, other.ownerScene);
+    }
+
     void UpdateActiveInHierarchy()
     {
         Transform? p = transform.parent;

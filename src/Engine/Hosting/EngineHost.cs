@@ -187,11 +187,22 @@ public class EngineHost : IDisposable
         return !rethrow;
     }
 
+    /// <summary>Logs <paramref name="what"/> failed because of an exception in game code (a scene builder); same rule as above.</summary>
+    internal bool Report(Exception e, string what)
+    {
+        log.Write($"{what}: {e.GetType().Name}: {e.Message}");
+        return !rethrow;
+    }
+
     public virtual void Dispose()
     {
         store.Dispose();
         audioDevice.Dispose();
-        if (current == this) current = null;
+        if (current == this)
+        {
+            current = null;
+            World.MakeCurrent(null);
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -65,8 +65,10 @@ public sealed class World
         go.ownerScene?.objects.Remove(go);
         go.ownerScene = target;
         target.objects.Add(go);
-        foreach (Component c in go.allComponents) Refresh(c);
-        foreach (Transform t in go.transform.childList) MoveToScene(t.gameObject, target);
+        IReadOnlyList<Component> comps = go.allComponents;
+        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        List<Transform> kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) MoveToScene(kids[i].gameObject, target);
     }
 
     internal void KeepAlive(GameObject root)
@@ -82,13 +84,14 @@ public sealed class World
     {
         if (c.isDestroyed) return;
         GameObject go = c.gameObject;
-        if (!go.isLoaded) return;
         bool act = c.isActiveAndEnabled;
         if (!act && c.activated)
         {
             Deactivate(c);
             return;
         }
+        // Objects of a scene still being built wait for it to become active.
+        if (!go.isLoaded) return;
         bool needs = (go.activeInHierarchy && !c.created) || (act && !c.activated);
         if (needs && !c.queued)
         {
