@@ -187,25 +187,32 @@ public sealed class World
     void RunPass(HookList list, int slot)
     {
         list.BeginPass();
-        int n = list.SlotCount;
-        for (int i = 0; i < n; i++)
+        try
         {
-            Component? c = list[i];
-            if (c == null) continue;
-            try
+            int n = list.SlotCount;
+            for (int i = 0; i < n; i++)
             {
-                switch (slot)
+                Component? c = list[i];
+                if (c == null) continue;
+                try
                 {
-                    case FrameSlot: c.onFrame(); break;
-                    case LateFrameSlot: c.onLateFrame(); break;
-                    default: c.onPhysicsStep(); break;
+                    switch (slot)
+                    {
+                        case FrameSlot: c.onFrame(); break;
+                        case LateFrameSlot: c.onLateFrame(); break;
+                        default: c.onPhysicsStep(); break;
+                    }
+                }
+                catch (Exception e) when (host.Report(e, c, slot == FrameSlot ? "onFrame" : slot == LateFrameSlot ? "onLateFrame" : "onPhysicsStep"))
+                {
                 }
             }
-            catch (Exception e) when (host.Report(e, c, slot == FrameSlot ? "onFrame" : slot == LateFrameSlot ? "onLateFrame" : "onPhysicsStep"))
-            {
-            }
         }
-        list.EndPass(slot);
+        finally
+        {
+            // Also when a test lets an exception escape: a pass left open would stop the list from ever closing its holes.
+            list.EndPass(slot);
+        }
     }
 
     /// <summary>Calls <paramref name="call"/> for every enabled component of <paramref name="go"/> that overrides <paramref name="hook"/>.</summary>
