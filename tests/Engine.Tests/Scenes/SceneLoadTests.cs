@@ -36,7 +36,7 @@ public class SceneLoadTests
     {
         for (int i = 1; i <= stages; i++)
         {
-            new GameObject("menu part " + i).AddComponent<Marker>();
+            new GameObject("menu piece " + i).AddComponent<Marker>();
             yield return i / (float)stages;
         }
     }
@@ -79,7 +79,7 @@ public class SceneLoadTests
             seen.Add(load.progress);
             Assert.Equal("Start", Loader.activeSceneName);
             Assert.False(load.isDone);
-            Assert.Null(GameObject.Find("menu part 1"));   // built, but not yet part of the game
+            Assert.Null(GameObject.Find("menu piece 1"));   // built, but not yet part of the game
         }
         Assert.Equal(0f, seen[0]);
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], $"progress fell: {string.Join(", ", seen)}");
@@ -91,7 +91,7 @@ public class SceneLoadTests
         Assert.True(load.isDone);
         Assert.Equal(1f, load.progress);
         Assert.Equal("Main Menu", Loader.activeSceneName);
-        Assert.Equal(1, GameObject.Find("menu part 4")!.GetComponent<Marker>()!.creates);
+        Assert.Equal(1, GameObject.Find("menu piece 4")!.GetComponent<Marker>()!.creates);
     }
 
     [Fact]
@@ -250,10 +250,10 @@ public class SceneLoadTests
         SceneLoad load = Loader.LoadAsync("Main Menu")!;
         load.allowSceneActivation = false;
         host.RunFrames(4);
-        Assert.Null(GameObject.Find("menu part 1"));
+        Assert.Null(GameObject.Find("menu piece 1"));
         load.allowSceneActivation = true;
         host.RunFrame();
-        Marker m = GameObject.Find("menu part 1")!.GetComponent<Marker>()!;
+        Marker m = GameObject.Find("menu piece 1")!.GetComponent<Marker>()!;
         Assert.Equal(1, m.creates);
         Assert.Equal(1, m.frames);
     }
