@@ -44,12 +44,13 @@ public sealed class Terrain
         float s = seed * 12.9898f;
         float h = hillHeight * (0.55f * Noise(x * hillScale + s, z * hillScale) + 0.3f * Noise(x * hillScale * 2.3f, z * hillScale * 2.3f + s)
             + 0.15f * Noise(x * hillScale * 5f + 3f, z * hillScale * 5f - s));
-        h = MathF.Max(h, waterLevel + 0.6f + h * 0.3f);
+        // Noise is −1..1: lift it so open land always stays above the water; only lakes go below.
+        h = waterLevel + 0.8f + (h + hillHeight) * 0.5f;
         foreach (Path p in paths)
         {
             float d = DistanceToPath(p, new Vector2(x, z));
             float k = MathEx.SmoothStep(0f, 1f, MathEx.InverseLerp(p.width * 0.5f, p.width * 0.5f + 3f, d));
-            h = MathEx.Lerp(MathF.Max(waterLevel + 0.4f, h * 0.6f), h, k);
+            h = MathEx.Lerp(MathF.Max(waterLevel + 1.0f, waterLevel + (h - waterLevel) * 0.6f), h, k);
         }
         foreach (Lake l in lakes)
         {
@@ -138,10 +139,10 @@ public sealed class Terrain
         Color c;
         float above = p.Y - waterLevel;
         if (above < -0.4f) c = Color.Lerp(Palette.Sand, Palette.Shade(Palette.Sand, 0.7f), -above / 3f);
+        else if (OnPath(p.X, p.Z)) c = Palette.Dirt;
         else if (above < 0.9f) c = Palette.Sand;
         else if (up < 0.72f) c = Palette.Rock;
         else if (p.Y > hillHeight * 1.1f + rimHeight * 0.6f) c = Palette.Snow;
-        else if (OnPath(p.X, p.Z)) c = Palette.Dirt;
         else
         {
             float g = Noise(p.X * 0.05f + 11f, p.Z * 0.05f);
