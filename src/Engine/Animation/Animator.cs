@@ -130,18 +130,24 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Root motion of the first layer as it plays now: metres per second along the object's forward and
+    /// Root motion of all layers as they play now: metres per second along the object's forward and
     /// degrees per second of turning right, mixed like the pose (blend trees and cross-fades).
     /// </summary>
     public void GetRootMotion(out float forwardSpeed, out float turnRate)
     {
         forwardSpeed = 0f;
         turnRate = 0f;
-        if (!Bind() || layers!.Length == 0) return;
-        LayerPlay lp = layers[0];
-        float wFrom = FromWeight(lp);
-        AddRoot(lp.state, 1f - wFrom, ref forwardSpeed, ref turnRate);
-        AddRoot(lp.from, wFrom, ref forwardSpeed, ref turnRate);
+        if (!Bind()) return;
+        // Every layer adds its clips' root motion: the base layer carries the stride, a turning layer the turn.
+        for (int i = 0; i < layers!.Length; i++)
+        {
+            LayerPlay lp = layers[i];
+            float layerWeight = i == 0 ? 1f : Math.Clamp(lp.layer.weight, 0f, 1f);
+            if (layerWeight <= 0f) continue;
+            float wFrom = FromWeight(lp);
+            AddRoot(lp.state, layerWeight * (1f - wFrom), ref forwardSpeed, ref turnRate);
+            AddRoot(lp.from, layerWeight * wFrom, ref forwardSpeed, ref turnRate);
+        }
     }
 
     void AddRoot(AnimatorState? s, float w, ref float fwd, ref float turn)
