@@ -50,7 +50,8 @@ public sealed class DesktopApp : IDisposable
     public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: with software OpenGL it costs about half as much again per frame.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
