@@ -6,8 +6,8 @@ using Wildfang.Engine.Rendering;
 using EngineMaterial = Wildfang.Engine.Rendering.Material;
 using EngineMesh = Wildfang.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
-using Transform = Wildfang.Engine.Core.Transform;
 using RlMaterial = Raylib_cs.Material;
+using Transform = Wildfang.Engine.Core.Transform;
 
 namespace Wildfang.Desktop;
 
