@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
+using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
+using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Desktop;
 
@@ -65,14 +69,26 @@ public sealed class DesktopApp : IDisposable
     public static int Run(CommandLine options)
     {
         SceneCatalog catalog = options.bench ? StartScenes.BenchCatalog() : StartScenes.Catalog();
-        (int first, string? levelError) = StartScenes.First(catalog, options.level);
+        (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
         if (levelError != null)
         {
             Console.Error.WriteLine(levelError);
             return 2;
         }
         string? screenshotPath = options.screenshot != null ? Path.GetFullPath(options.screenshot) : null;
+        // One log from the start, so the settings file and the saved game can report before the host exists.
+        var log = new LogBook(echo: true);
         string dataFolder = DataFolder.Resolve(options.dataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The data folder '{dataFolder}' could not be made ({e.Message}); progress is kept in memory");
+        }
+        GameSettings.current = GameSettingsFile.Load(log);
+        HouseAdNetwork.offline = options.offline;
 
         if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
         {
@@ -90,7 +106,7 @@ public sealed class DesktopApp : IDisposable
                 Console.WriteLine(report.Describe());
                 return 0;
             }
-            return app.RunGame(catalog, first, dataFolder, options, screenshotPath);
+            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath);
         }
         finally
         {
@@ -98,29 +114,29 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    EngineHost CreateHost(SceneCatalog catalog, string dataFolder, bool offline, Engine.Audio.IAudioDevice? audio)
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio)
     {
-        var h = new EngineHost(new HostOptions
+        return new EngineHost(new HostOptions
         {
             catalog = catalog,
-            store = SaveGame.Open(dataFolder),
+            log = log,
+            store = store,
             input = new RaylibInputSource(),
             audio = audio,
             renderer = renderer,
             urlOpener = new XdgUrlOpener(),
             screenWidth = Raylib.GetScreenWidth(),
             screenHeight = Raylib.GetScreenHeight(),
+            storeIdentifier = GameSettings.current.storeIdentifier,
         });
-        _ = offline;
-        return h;
     }
 
-    int RunGame(SceneCatalog catalog, int first, string dataFolder, CommandLine options, string? screenshotPath)
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
     {
         var audio = new RaylibAudioDevice(Log);
-        host = CreateHost(catalog, dataFolder, options.offline, audio);
-        if (options.gallery) host.log.Write("The art gallery is not in this build yet; starting the game instead");
-        host.Start(first);
+        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        if (first == null) host.Start(0);
+        else host.Start(first);
         var timer = new FrameTimer();
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
@@ -143,7 +159,6 @@ public sealed class DesktopApp : IDisposable
             float dt = timer.Next(Raylib.GetTime());
             Raylib.BeginDrawing();
             host.RunFrame(dt);
-            host.audioDevice.Update();
             frame++;
             bool last = options.frames is int n && frame >= n;
             if (screenshotKey) SaveScreenshot(Path.Combine(dataFolder, ScreenshotName(DateTime.Now)), quiet: false);
@@ -183,7 +198,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
     public BenchReport RunBench(int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
-        host = CreateHost(StartScenes.BenchCatalog(), Path.GetTempPath(), true, null);
+        host = CreateHost(StartScenes.BenchCatalog(), new MemorySettingsStore(), new LogBook(echo: true), null);
         host.Start(0);
         var samples = new List<double>(frames);
         var sw = new Stopwatch();

@@ -1,26 +1,33 @@
 using Wildfang.Engine.Scenes;
+using Wildfang.Game.Art;
+using Wildfang.Game.Common;
+using Wildfang.Game.Scenes;
 
 namespace Wildfang.Desktop;
 
 /// <summary>
-/// The scenes the desktop game starts with, and which one opens first. The one place to wire the game's own
-/// scenes in: build index 0 is the start scene, and --level N opens the scene with build index N.
+/// The scenes the desktop game starts with, and which one opens first: the game's start scene (build index 0),
+/// a level straight away with --level N, or the art gallery with --gallery.
 /// </summary>
 public static class StartScenes
 {
+    public const string GalleryName = "Gallery";
+    const int GalleryIndex = 100;
+
     public static SceneCatalog Catalog()
     {
-        var catalog = new SceneCatalog();
-        catalog.Add(0, DemoScene.Name, DemoScene.Build);
+        SceneCatalog catalog = GameScenes.CreateCatalog();
+        catalog.Add(GalleryIndex, GalleryName, Gallery.Build);
         return catalog;
     }
 
-    /// <summary>The build index to start at, or an error sentence when --level names no scene.</summary>
-    public static (int buildIndex, string? error) First(SceneCatalog catalog, int? level)
+    /// <summary>The scene to start with, or an error sentence when --level names no level.</summary>
+    public static (string? sceneName, string? error) First(SceneCatalog catalog, int? level, bool gallery)
     {
-        if (level is not int n) return (0, null);
-        if (catalog.Find(n) == null) return (0, $"There is no level {n} in this build.");
-        return (n, null);
+        if (gallery) return (GalleryName, null);
+        if (level is not int n) return (null, null);
+        if (catalog.Find(SceneNames.Level(n)) == null) return (null, $"There is no level {n} in this build (levels are 1 to {SceneNames.LastLevel}).");
+        return (SceneNames.Level(n), null);
     }
 
     public static SceneCatalog BenchCatalog()

@@ -60,7 +60,7 @@ public class DataFolderTests
     public void The_data_folder_follows_the_override_then_XDG_then_home(string? overrideDir, string? xdg, string home, string expected)
     {
         string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
-        Assert.Equal(expected, DataFolder.Resolve(overrideDir, Env));
+        Assert.Equal(expected, Wildfang.Engine.Storage.DataFolder.Resolve(overrideDir, Env));
     }
 }
 
@@ -81,14 +81,18 @@ public class DisplayTests
 public class StartScenesTests
 {
     [Fact]
-    public void The_start_scene_is_build_index_zero_and_a_missing_level_is_an_error()
+    public void The_start_scene_is_build_index_zero_levels_open_by_name_and_a_missing_level_is_an_error()
     {
         SceneCatalog catalog = StartScenes.Catalog();
         Assert.NotNull(catalog.Find(0));
-        Assert.Equal((0, null), StartScenes.First(catalog, null));
-        Assert.Equal((0, null), StartScenes.First(catalog, 0));
-        (_, string? error) = StartScenes.First(catalog, 42);
-        Assert.Contains("42", error);
+        Assert.Equal((null, null), StartScenes.First(catalog, null, gallery: false));
+        Assert.Equal(("Level7", null), StartScenes.First(catalog, 7, gallery: false));
+        Assert.Equal((StartScenes.GalleryName, null), StartScenes.First(catalog, null, gallery: true));
+        foreach (int bad in new[] { 0, 16, 42, -1 })
+        {
+            (_, string? error) = StartScenes.First(catalog, bad, gallery: false);
+            Assert.Contains(bad.ToString(), error);
+        }
     }
 }
 
