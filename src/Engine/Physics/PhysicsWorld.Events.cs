@@ -39,19 +39,22 @@ public sealed partial class PhysicsWorld
     }
 
     // Solid contacts: how many shape pairs of two colliders touch; a collider pair begins at 0 → 1.
-    readonly Dictionary<ColliderPair, int> touching = new();
-    readonly List<ColliderPair> forgetBuffer = new();
+    // Room for a busy level's pairs up front, so a pair that first meets late in play does not grow a table.
+    const int EventCapacity = 512;
 
-    readonly Dictionary<ColliderPair, int> volumeIndex = new();
-    readonly List<VolumePair> volumes = new();
-    readonly List<IDynamicTreeProxy> overlapHits = new();
+    readonly Dictionary<ColliderPair, int> touching = new(EventCapacity);
+    readonly List<ColliderPair> forgetBuffer = new(EventCapacity);
+
+    readonly Dictionary<ColliderPair, int> volumeIndex = new(EventCapacity);
+    readonly List<VolumePair> volumes = new(EventCapacity);
+    readonly List<IDynamicTreeProxy> overlapHits = new(EventCapacity);
     int overlapStamp;
 
-    List<ContactEvent> contactEvents = new();
-    List<ContactEvent> contactsDispatching = new();
-    List<VolumeEvent> volumeEvents = new();
-    List<VolumeEvent> volumesDispatching = new();
-    readonly List<Collision> collisionPool = new();
+    List<ContactEvent> contactEvents = new(EventCapacity);
+    List<ContactEvent> contactsDispatching = new(EventCapacity);
+    List<VolumeEvent> volumeEvents = new(EventCapacity);
+    List<VolumeEvent> volumesDispatching = new(EventCapacity);
+    readonly List<Collision> collisionPool = new(EventCapacity);
 
     /// <summary>Trigger volumes currently overlapped by something.</summary>
     internal int volumePairCount => volumes.Count;
