@@ -20,7 +20,7 @@ public abstract class Component : EngineObject
     internal bool begun;
     internal bool queued;
     internal Hook hooks;
-    internal readonly int[] hookSlots = { -1, -1, -1 };
+    internal int[] hookSlots = { -1, -1, -1 };
     internal List<Sequence>? sequences;
 
     GameObject? owner;

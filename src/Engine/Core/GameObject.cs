@@ -63,6 +63,11 @@ public sealed class GameObject : EngineObject
 
     internal void OnParentChanged() => UpdateActiveInHierarchy();
 
+    internal void MoveToSceneOf(GameObject other)
+    {
+        if (other.ownerScene != null && other.ownerScene != ownerScene) world?.MoveToScene(this, other.ownerScene);
+    }
+
     void UpdateActiveInHierarchy()
     {
         Transform? p = transform.parent;
@@ -70,7 +75,8 @@ public sealed class GameObject : EngineObject
         if (now == activeInHierarchyFlag) return;
         activeInHierarchyFlag = now;
         if (!now) world?.sequences.StopOwnedBy(this);
-        foreach (Component c in components) world?.Refresh(c);
+        // By index: an onDeactivate may add a component to this object.
+        for (int i = 0; i < components.Count; i++) world?.Refresh(components[i]);
         List<Transform> kids = transform.childList;
         for (int i = 0; i < kids.Count; i++) kids[i].gameObject.UpdateActiveInHierarchy();
     }

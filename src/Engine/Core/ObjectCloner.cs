@@ -86,14 +86,13 @@ internal static class ObjectCloner
         c.queued = false;
         c.sequences = null;
         c.isDestroyed = false;
-        for (int i = 0; i < c.hookSlots.Length; i++) c.hookSlots[i] = -1;
+        // The memberwise copy shares the template's slot array: writing into it would lose the template's
+        // places in the hook lists, so the copy gets its own.
+        c.hookSlots = new[] { -1, -1, -1 };
     }
 
     static void RemapFields(Component copy, Dictionary<object, object> map)
     {
-        // hookSlots is an array shared with the template after the memberwise copy: give the copy its own.
-        typeof(Component).GetField(nameof(Component.hookSlots), BindingFlags.Instance | BindingFlags.NonPublic)!
-            .SetValue(copy, new[] { -1, -1, -1 });
         foreach (FieldInfo f in FieldsOf(copy.GetType()))
         {
             object? value = f.GetValue(copy);
@@ -109,9 +108,12 @@ internal static class ObjectCloner
         switch (value)
         {
             case GameEvent ev: return ev.Copy();
-            case Array arr when IsRemappable(arr.GetType().GetElementType()!):
+            // A copy owns its arrays and lists, as it owns its plain fields; their elements are shared,
+            // except references into the copied hierarchy, which point to their copies.
+            case Array arr when arr.Rank == 1:
             {
                 var copy = (Array)arr.Clone();
+                if (!IsRemappable(arr.GetType().GetElementType()!)) return copy;
                 for (int i = 0; i < copy.Length; i++)
                 {
                     object? e = copy.GetValue(i);
@@ -119,11 +121,11 @@ internal static class ObjectCloner
                 }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                 && IsRemappable(value.GetType().GetGenericArguments()[0]):
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
+                bool remap = IsRemappable(value.GetType().GetGenericArguments()[0]);
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (object? e in list) copy.Add(e != null && map.TryGetValue(e, out object? me) ? me : e);
+                foreach (object? e in list) copy.Add(remap && e != null && map.TryGetValue(e, out object? me) ? me : e);
                 return copy;
             }
         }

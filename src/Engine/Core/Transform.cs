@@ -122,6 +122,9 @@ public sealed class Transform
             }
         }
         MarkDirty();
+        // A child lives in its parent's scene: it is kept alive with a kept-alive parent and unloaded with a
+        // scene parent, never left behind in a scene its parent is not part of.
+        if (newParent != null) gameObject.MoveToSceneOf(newParent.gameObject);
         gameObject.OnParentChanged();
     }
 

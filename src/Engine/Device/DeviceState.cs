@@ -61,25 +61,47 @@ public sealed class DeviceState
     /// </summary>
     public bool OpenUrl(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out Uri? uri)
-            || Array.IndexOf(allowedSchemes, uri.Scheme.ToLowerInvariant()) < 0)
+        Uri? uri = Parse(url);
+        if (uri == null)
         {
-            log.Write($"Refused to open the address '{url}': only https, http and market links are opened");
+            log.Write($"Refused to open the address '{Printable(url)}': only https, http and market links are opened");
             return false;
         }
         bool ok;
         try { ok = opener.Open(uri); }
         catch (Exception e)
         {
-            log.Write($"Could not open '{url}': {e.Message}");
+            log.Write($"Could not open '{Printable(url)}': {e.Message}");
             ok = false;
         }
         if (!ok)
         {
-            log.Write($"Nothing on this machine could open '{url}'");
+            log.Write($"Nothing on this machine could open '{Printable(url)}'");
             urlFailed.Invoke("Could not open the link");
         }
         return ok;
+    }
+
+    /// <summary>The address as one that may be opened, or null: an absolute https, http or market address with a host, and nothing else.</summary>
+    internal static Uri? Parse(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return null;
+        string text = url.Trim();
+        // Control characters (a line break in a link, say) have no place in an address handed to the system.
+        foreach (char ch in text) if (char.IsControl(ch)) return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri)) return null;
+        if (Array.IndexOf(allowedSchemes, uri.Scheme.ToLowerInvariant()) < 0) return null;
+        // Also refuses a path that the platform would read as a local file ("/etc/passwd" is a file address).
+        if (uri.IsFile || uri.IsUnc || string.IsNullOrEmpty(uri.Host)) return null;
+        return uri;
+    }
+
+    static string Printable(string? s)
+    {
+        if (s == null) return "(none)";
+        var chars = s.ToCharArray();
+        for (int i = 0; i < chars.Length; i++) if (char.IsControl(chars[i])) chars[i] = ' ';
+        return new string(chars);
     }
 
     public void Quit()

@@ -33,7 +33,7 @@ public class EngineHost : IDisposable
     {
         this.options = options;
         rethrow = options.rethrowExceptions;
-        log = new LogBook(options.echoLog);
+        log = options.log ?? new LogBook(options.echoLog);
         clock = new GameClock();
         random = options.seed is int seed ? new Random(seed) : new Random();
         store = options.store ?? new MemorySettingsStore();
@@ -190,11 +190,22 @@ public class EngineHost : IDisposable
         return !rethrow;
     }
 
+    /// <summary>Logs <paramref name="what"/> failed because of an exception in game code (a scene builder); same rule as above.</summary>
+    internal bool Report(Exception e, string what)
+    {
+        log.Write($"{what}: {e.GetType().Name}: {e.Message}");
+        return !rethrow;
+    }
+
     public virtual void Dispose()
     {
         store.Dispose();
         audioDevice.Dispose();
-        if (current == this) current = null;
+        if (current == this)
+        {
+            current = null;
+            World.MakeCurrent(null);
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -21,6 +21,9 @@ public sealed class HostOptions
     public string storeIdentifier { get; init; } = "";
     public bool echoLog { get; init; } = true;
 
+    /// <summary>The log to write to, when the program already made one (to log before the host exists).</summary>
+    public LogBook? log { get; init; }
+
     /// <summary>Let exceptions from game code escape the frame (tests) instead of logging them and going on.</summary>
     public bool rethrowExceptions { get; init; }
 

@@ -65,8 +65,10 @@ public sealed class World
         go.ownerScene?.objects.Remove(go);
         go.ownerScene = target;
         target.objects.Add(go);
-        foreach (Component c in go.allComponents) Refresh(c);
-        foreach (Transform t in go.transform.childList) MoveToScene(t.gameObject, target);
+        IReadOnlyList<Component> comps = go.allComponents;
+        for (int i = 0; i < comps.Count; i++) Refresh(comps[i]);
+        List<Transform> kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) MoveToScene(kids[i].gameObject, target);
     }
 
     internal void KeepAlive(GameObject root)
@@ -82,13 +84,14 @@ public sealed class World
     {
         if (c.isDestroyed) return;
         GameObject go = c.gameObject;
-        if (!go.isLoaded) return;
         bool act = c.isActiveAndEnabled;
         if (!act && c.activated)
         {
             Deactivate(c);
             return;
         }
+        // Objects of a scene still being built wait for it to become active.
+        if (!go.isLoaded) return;
         bool needs = (go.activeInHierarchy && !c.created) || (act && !c.activated);
         if (needs && !c.queued)
         {
@@ -184,25 +187,32 @@ public sealed class World
     void RunPass(HookList list, int slot)
     {
         list.BeginPass();
-        int n = list.SlotCount;
-        for (int i = 0; i < n; i++)
+        try
         {
-            Component? c = list[i];
-            if (c == null) continue;
-            try
+            int n = list.SlotCount;
+            for (int i = 0; i < n; i++)
             {
-                switch (slot)
+                Component? c = list[i];
+                if (c == null) continue;
+                try
                 {
-                    case FrameSlot: c.onFrame(); break;
-                    case LateFrameSlot: c.onLateFrame(); break;
-                    default: c.onPhysicsStep(); break;
+                    switch (slot)
+                    {
+                        case FrameSlot: c.onFrame(); break;
+                        case LateFrameSlot: c.onLateFrame(); break;
+                        default: c.onPhysicsStep(); break;
+                    }
+                }
+                catch (Exception e) when (host.Report(e, c, slot == FrameSlot ? "onFrame" : slot == LateFrameSlot ? "onLateFrame" : "onPhysicsStep"))
+                {
                 }
             }
-            catch (Exception e) when (host.Report(e, c, slot == FrameSlot ? "onFrame" : slot == LateFrameSlot ? "onLateFrame" : "onPhysicsStep"))
-            {
-            }
         }
-        list.EndPass(slot);
+        finally
+        {
+            // Also when a test lets an exception escape: a pass left open would stop the list from ever closing its holes.
+            list.EndPass(slot);
+        }
     }
 
     /// <summary>Calls <paramref name="call"/> for every enabled component of <paramref name="go"/> that overrides <paramref name="hook"/>.</summary>
@@ -327,15 +337,20 @@ public sealed class World
 
     void TearDown(GameObject go)
     {
+        // A scene's object list holds children too: one reached again through its parent is already gone.
+        if (go.isDestroyed) return;
         sequences.StopOwnedBy(go);
-        foreach (Component c in go.allComponents)
+        IReadOnlyList<Component> comps = go.allComponents;
+        for (int i = 0; i < comps.Count; i++)
         {
+            Component c = comps[i];
             if (c.activated) Deactivate(c);
             delayed.Cancel(c, null);
             c.EngineDestroy();
         }
         go.MarkDestroyed();
-        foreach (Transform t in go.transform.childList) TearDown(t.gameObject);
+        List<Transform> kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) TearDown(kids[i].gameObject);
     }
 
     void DestroyComponent(Component c)
@@ -352,11 +367,8 @@ public sealed class World
     /// <summary>Unloads a scene: every object goes, with its onDeactivate, sequences and delayed calls.</summary>
     internal void Unload(Scene s)
     {
-        foreach (GameObject go in s.objects)
-        {
-            if (go.isDestroyed) continue;
-            TearDown(go);
-        }
+        // By index: an onDeactivate may still make objects, and they go with the scene too.
+        for (int i = 0; i < s.objects.Count; i++) TearDown(s.objects[i]);
         s.objects.Clear();
         s.isLoaded = false;
         // Destroys still pending for the old scene's objects are dropped with them.

@@ -19,6 +19,9 @@ public sealed class SceneLoad
 
     public bool isDone { get; internal set; }
 
+    /// <summary>True when the scene's builder failed: the load is over (<see cref="isDone"/>) and the running scene stayed.</summary>
+    public bool failed { get; internal set; }
+
     /// <summary>When false, the finished load waits before it replaces the active scene.</summary>
     public bool allowSceneActivation { get; set; } = true;
 }

@@ -74,8 +74,8 @@ public sealed class SceneManager
         {
             SceneCatalog.Entry e = pending;
             pending = null;
-            Scene s = BuildAll(e);
-            Activate(s);
+            var s = new Scene(e.name, e.buildIndex);
+            if (Build(s, e.build().GetEnumerator(), all: true, out _)) Activate(s);
         }
         if (loads.Count == 0) return;
         SceneLoad load = loads[0];
@@ -83,18 +83,15 @@ public sealed class SceneManager
         {
             load.scene ??= new Scene(load.entry.name, load.entry.buildIndex);
             load.stages ??= load.entry.build().GetEnumerator();
-            world.buildTarget = load.scene;
-            bool more;
-            try
+            if (!Build(load.scene, load.stages, all: false, out bool more))
             {
-                more = load.stages.MoveNext();
-                if (more) load.progress = Math.Clamp(load.stages.Current, 0f, 1f) * 0.9f;
+                loads.RemoveAt(0);
+                load.failed = true;
+                load.isDone = true;
+                return;
             }
-            finally
-            {
-                world.buildTarget = null;
-            }
-            if (!more)
+            if (more) load.progress = Math.Clamp(load.stages.Current, 0f, 1f) * 0.9f;
+            else
             {
                 load.built = true;
                 load.progress = 0.9f;
@@ -108,19 +105,29 @@ public sealed class SceneManager
         load.isDone = true;
     }
 
-    Scene BuildAll(SceneCatalog.Entry e)
+    /// <summary>
+    /// Runs a scene's builder (all of it, or one stage) with new objects going into <paramref name="s"/>. A builder
+    /// that throws is a log line: what it made so far is dropped and the running scene stays.
+    /// </summary>
+    bool Build(Scene s, IEnumerator<float> stages, bool all, out bool more)
     {
-        var s = new Scene(e.name, e.buildIndex);
         world.buildTarget = s;
         try
         {
-            foreach (float _ in e.build()) { }
+            more = stages.MoveNext();
+            while (all && more) more = stages.MoveNext();
+            return true;
+        }
+        catch (Exception e) when (world.host.Report(e, $"Scene '{s.name}' couldn't be loaded"))
+        {
+            more = false;
+            world.Unload(s);
+            return false;
         }
         finally
         {
             world.buildTarget = null;
         }
-        return s;
     }
 
     void Activate(Scene s)

@@ -150,3 +150,150 @@ public class LifecycleTests
         Assert.Equal(5f, copy.transform.position.X);
     }
 }
+
+public class LifecycleEdgeTests
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> calls = new();
+        protected internal override void onCreate() => calls.Add("create");
+        protected internal override void onActivate() => calls.Add("activate");
+        protected internal override void onDeactivate() => calls.Add("deactivate");
+        protected internal override void onBegin() => calls.Add("begin");
+        protected internal override void onFrame() => calls.Add("frame");
+    }
+
+    // Each step is done between two frames; the calls of the next frame are compared.
+    [Theory]
+    [InlineData(false, "on,off", "")]
+    [InlineData(false, "on,off,on", "create,activate,begin,frame")]
+    [InlineData(true, "off,on", "deactivate|activate,frame")]
+    [InlineData(true, "disable,enable", "deactivate|activate,frame")]
+    [InlineData(true, "off,disable,on", "deactivate|")]
+    [InlineData(true, "disable,off,enable,on", "deactivate|activate,frame")]
+    public void Switching_on_and_off_within_one_frame(bool startRunning, string steps, string expected)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("thing");
+        Recorder r = go.AddComponent<Recorder>();
+        if (!startRunning) go.SetActive(false);
+        host.RunFrame();
+        r.calls.Clear();
+        foreach (string step in steps.Split(','))
+        {
+            switch (step)
+            {
+                case "on": go.SetActive(true); break;
+                case "off": go.SetActive(false); break;
+                case "enable": r.enabled = true; break;
+                case "disable": r.enabled = false; break;
+            }
+        }
+        string immediate = string.Join(",", r.calls);
+        r.calls.Clear();
+        host.RunFrame();
+        string next = string.Join(",", r.calls);
+        string got = immediate.Length > 0 ? immediate + "|" + next : next;
+        Assert.Equal(expected, got);
+    }
+
+    sealed class Thrower : Component
+    {
+        public int frames, begins;
+        public bool throwInCreate, throwInFrame;
+        protected internal override void onCreate() { if (throwInCreate) throw new InvalidOperationException("create broke"); }
+        protected internal override void onBegin() => begins++;
+        protected internal override void onFrame()
+        {
+            frames++;
+            if (throwInFrame) throw new InvalidOperationException("frame broke");
+        }
+    }
+
+    [Fact]
+    public void On_the_desktop_an_exception_in_a_hook_is_a_log_line_and_the_frame_goes_on()
+    {
+        using var host = new EngineHost(new HostOptions { echoLog = false });
+        var bad = new GameObject("bad").AddComponent<Thrower>();
+        bad.throwInCreate = true;
+        bad.throwInFrame = true;
+        var good = new GameObject("good").AddComponent<Thrower>();
+        for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+        Assert.Equal(1, bad.begins);       // the rest of its start still happens
+        Assert.Equal(3, bad.frames);
+        Assert.Equal(3, good.frames);
+        Assert.Contains("Exception in Thrower.Create on 'bad': InvalidOperationException: create broke", host.log.Snapshot());
+        Assert.Equal(3, host.log.Count("Exception in Thrower.onFrame on 'bad': InvalidOperationException: frame broke"));
+    }
+
+    [Fact]
+    public void In_tests_an_exception_escapes_the_frame_and_the_host_keeps_working()
+    {
+        using var host = new HeadlessHost();
+        var bad = new GameObject("bad").AddComponent<Thrower>();
+        bad.throwInFrame = true;
+        var good = new GameObject("good").AddComponent<Thrower>();
+        Assert.Throws<InvalidOperationException>(() => host.RunFrame());
+        bad.throwInFrame = false;
+        good.enabled = false;
+        good.enabled = true;
+        host.RunFrames(3);
+        Assert.Equal(4, bad.frames);
+        Assert.Equal(3, good.frames);
+    }
+
+    sealed class Singleton : Component
+    {
+        public static Singleton? instance;
+        protected internal override void onCreate() => instance = this;
+    }
+
+    [Fact]
+    public void A_class_wide_instance_is_the_component_created_last_and_is_not_cleared()
+    {
+        using var host = new HeadlessHost();
+        Singleton.instance = null;
+        var first = new GameObject("first").AddComponent<Singleton>();
+        host.RunFrame();
+        Assert.Same(first, Singleton.instance);
+        var dormant = new GameObject("dormant");
+        Singleton second = dormant.AddComponent<Singleton>();
+        second.enabled = false;          // onCreate comes even for a disabled component
+        host.RunFrame();
+        Assert.Same(second, Singleton.instance);
+        GameObject.Destroy(dormant);
+        host.RunFrame();
+        Assert.Same(second, Singleton.instance);
+    }
+
+    [Theory]
+    [InlineData("Player", "Player", true)]
+    [InlineData("Player", "player", false)]
+    [InlineData("Football", "football", false)]
+    [InlineData("Untagged", "Untagged", true)]
+    public void Tags_compare_exactly(string tag, string asked, bool found)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("thing") { tag = tag };
+        Assert.Equal(found, GameObject.FindWithTag(asked) == go);
+        Assert.Equal(found, go.CompareTag(asked));
+    }
+
+    [Fact]
+    public void Find_sees_only_active_objects()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("EndPoint") { tag = "EndPoint" };
+        child.transform.SetParent(parent.transform);
+        var spare = new GameObject("EndPoint") { tag = "EndPoint" };
+        spare.SetActive(false);
+        Assert.Same(child, GameObject.Find("EndPoint"));
+        parent.SetActive(false);
+        Assert.Null(GameObject.Find("EndPoint"));
+        Assert.Null(GameObject.FindWithTag("EndPoint"));
+        spare.SetActive(true);
+        Assert.Same(spare, GameObject.FindWithTag("EndPoint"));
+        Assert.Single(GameObject.FindGameObjectsWithTag("EndPoint"));
+    }
+}
