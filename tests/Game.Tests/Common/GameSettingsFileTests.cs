@@ -93,7 +93,7 @@ public sealed class GameSettingsFileTests : IDisposable
     {
         GameSettings s = Load("""{ "adAppId": "kept" }""", user);
         Assert.Equal("kept", s.adAppId);
-        AssertSameAsDefaults(WithAdAppId(s, ""));
+        AssertSameAsDefaults(WithAdAppId(s, new GameSettings().adAppId));
         string line = Assert.Single(log.Snapshot());
         Assert.Contains(name, line);
         Assert.Contains(expected, line);
