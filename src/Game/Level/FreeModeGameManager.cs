@@ -1,0 +1,242 @@
+using System.Globalization;
+using Wildfang.Engine.Audio;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
+using Wildfang.Packages.AnimalKit;
+
+namespace Wildfang.Game.Level;
+
+/// <summary>
+/// The level manager of an animal level: the clock and the score, the objective dialog that holds the level frozen
+/// until the player confirms it, the heads-up display, pause, restart and menu, and the ways the level ends
+/// (completion, failure, time out), which all go through <see cref="LevelResults"/>.
+/// Other components reach it through <see cref="instance"/>: scorers raise <see cref="pointget"/> and ask for
+/// <see cref="LevelComplete"/>; kill cut scenes stop <see cref="TimeStart"/> and switch
+/// <see cref="PlayerMainCam"/> and <see cref="controls"/> off and on again.
+/// </summary>
+public sealed class FreeModeGameManager : Component
+{
+    /// <summary>Seconds of game time between a completion request and the results.</summary>
+    public const float CompletionWait = 1.5f;
+
+    public GameObject? pauseMenu;
+
+    /// <summary>Seconds left on the level clock; set from <see cref="totalTime"/> when the level begins.</summary>
+    public float mytime;
+
+    public GameObject? CameraTarget;
+    public float timeBarValue;
+
+    /// <summary>The level's time limit in seconds.</summary>
+    public float totalTime;
+
+    public int cameraPosition;
+    public int earning;
+    public Label? timeRemaning;
+    public AudioClip? click;
+    public GameObject? Loading;
+    public GameObject? Loader;
+    public ProgressBar? loadingbar;
+    public GameObject[] CarsList = Array.Empty<GameObject>();
+    public Label? scoreshow;
+    public Label? totalpoints;
+
+    /// <summary>The level's score target.</summary>
+    public int scoress;
+
+    public GameObject? controls;
+    public GameObject? objectivedialoge;
+    public GameObject? maincamera;
+    public bool check;
+
+    /// <summary>"Level" as read when the level began.</summary>
+    public int levelpref;
+
+    /// <summary>The player animal whose ground speed the speed buttons set.</summary>
+    public IGroundSpeed? animal;
+
+    public int count;
+
+    /// <summary>The level score; only other components raise it.</summary>
+    public int pointget;
+
+    public GameObject? timebar;
+    public GameObject? scorebar;
+    public int Ctscn;
+    public GameObject? PlayerMainCam;
+    public GameObject? GameEnvCam;
+
+    /// <summary>The clock runs while true: false until the objective is confirmed or skipped.</summary>
+    public bool TimeStart;
+
+    /// <summary>The level manager created last; never cleared.</summary>
+    public static FreeModeGameManager? instance;
+
+    // What the labels show now, so their text is rebuilt only when the number changes.
+    int shownSeconds = int.MinValue;
+    int shownPoints = int.MinValue;
+
+    protected override void onCreate() => instance = this;
+
+    protected override void onBegin()
+    {
+        levelpref = Settings.GetInt(Keys.Level);
+        timebar?.SetActive(true);
+        scorebar?.SetActive(true);
+        Time.timeScale = 0f;
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        mytime = totalTime;
+        if (totalpoints != null) totalpoints.text = "/" + scoress.ToString(CultureInfo.InvariantCulture);
+        ShowLabels();
+    }
+
+    protected override void onFrame()
+    {
+        if (TimeStart) TimeCalcultion();
+        ShowLabels();
+    }
+
+    void ShowLabels()
+    {
+        if (scoreshow != null && pointget != shownPoints)
+        {
+            shownPoints = pointget;
+            scoreshow.text = pointget.ToString(CultureInfo.InvariantCulture);
+        }
+        int seconds = (int)mytime;
+        if (timeRemaning != null && seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            timeRemaning.text = TimeText(seconds);
+        }
+    }
+
+    /// <summary>The time label's text: " " + whole seconds + " Sec".</summary>
+    public static string TimeText(int seconds) => " " + seconds.ToString(CultureInfo.InvariantCulture) + " Sec";
+
+    // ---- Controls ----------------------------------------------------------------------------------------
+
+    /// <summary>The objective dialog's OK: the level starts.</summary>
+    public void objectiveok()
+    {
+        Time.timeScale = 1f;
+        objectivedialoge?.SetActive(false);
+        controls?.SetActive(true);
+        TimeStart = true;
+    }
+
+    /// <summary>Skips the introduction: the player's camera takes over and the clock runs.</summary>
+    public void SkipBtnFun()
+    {
+        Time.timeScale = 1f;
+        PlayerMainCam?.SetActive(true);
+        GameEnvCam?.SetActive(false);
+        controls?.SetActive(true);
+        TimeStart = true;
+    }
+
+    public void pauseFunction()
+    {
+        playClickSound();
+        controls?.SetActive(false);
+        Time.timeScale = 0f;
+        pauseMenu?.SetActive(true);
+    }
+
+    public void resumeFunction()
+    {
+        AdsPluginScript.Instance?.ShowInterstitial();
+        controls?.SetActive(true);
+        pauseMenu?.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Plays the same level again, through the loading panel.</summary>
+    public void restart()
+    {
+        // Once the results are on their way (or the level is already being left) a second scene load would
+        // fight the first one.
+        if (!LevelResults.Leave(this)) return;
+        AdsPluginScript.Instance?.ShowInterstitial();
+        playClickSound();
+        Time.timeScale = 1f;
+        Loading?.SetActive(true);
+        StartSequence(Wait());
+    }
+
+    /// <summary>Back to the main menu, through the loading panel.</summary>
+    public void Menu()
+    {
+        if (!LevelResults.Leave(this)) return;
+        AdsPluginScript.Instance?.ShowInterstitial();
+        playClickSound();
+        Time.timeScale = 1f;
+        Loading?.SetActive(true);
+        StartSequence(waitformenu());
+    }
+
+    /// <summary>Sets the animal's ground speed (the argument is set on the control).</summary>
+    public void SpeedUP(int speed)
+    {
+        if (animal == null)
+        {
+            Log.Write("SpeedUP has no animal to speed up");
+            return;
+        }
+        animal.groundSpeed = speed;
+    }
+
+    // ---- Endings -----------------------------------------------------------------------------------------
+
+    /// <summary>The level fails with a crash.</summary>
+    public void FailLevel()
+    {
+        Log.Write("GameOver");
+        LevelResults.Finish(this, 0, 0, Outcomes.Crash);
+    }
+
+    /// <summary>Asks for completion: starts <see cref="CompleteChk"/> on this level manager.</summary>
+    public void LevelComplete() => StartSequence(CompleteChk());
+
+    /// <summary>
+    /// The completion sequence: claims the ending at once (later requests, and a time out during the wait, are
+    /// refused), waits 1.5 s of game time (the clock keeps running, a pause stalls the wait), then writes 300 and
+    /// the whole seconds left and asks for the results. Callers may start it themselves on this component.
+    /// </summary>
+    public IEnumerator<Wait> CompleteChk()
+    {
+        if (!LevelResults.Claim(this, Outcomes.LevelComplete)) yield break;
+        yield return waitSeconds(CompletionWait);
+        LevelResults.Deliver(this, LevelResults.AnimalCompletionEarning, Math.Max(0, (int)mytime));
+    }
+
+    /// <summary>One step of the clock; the check comes before the subtraction.</summary>
+    public void TimeCalcultion()
+    {
+        if (!(mytime >= 0f))
+        {
+            TimeOver();
+            return;
+        }
+        mytime -= Time.deltaTime;
+    }
+
+    public void TimeOver() => LevelResults.Finish(this, 0, 0, Outcomes.TimeUp);
+
+    public void playClickSound()
+    {
+        AudioSource? source = GetComponent<AudioSource>();
+        if (source != null && click != null) source.PlayOneShot(click);
+    }
+
+    // ---- Leaving -----------------------------------------------------------------------------------------
+
+    IEnumerator<Wait> Wait() => SceneLoading.WithProgress(SceneLoading.activeSceneName, loadingbar);
+
+    IEnumerator<Wait> waitformenu() => SceneLoading.WithProgress(SceneNames.MainMenu, loadingbar);
+}

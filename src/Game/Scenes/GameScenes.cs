@@ -1,0 +1,48 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Scenes;
+using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
+
+namespace Wildfang.Game.Scenes;
+
+/// <summary>
+/// Every scene of the game in one catalogue: the start scene (build index 0) with the ads service, the main
+/// menu, the results screen and the fifteen level scenes from the level table.
+/// </summary>
+public static class GameScenes
+{
+    public const int MainMenuIndex = 2;
+    public const int GameOverIndex = 3;
+
+    /// <summary>Level n has build index <see cref="FirstLevelIndex"/> + n − 1.</summary>
+    public const int FirstLevelIndex = 5;
+
+    public static SceneCatalog CreateCatalog() => Register(new SceneCatalog());
+
+    public static SceneCatalog Register(SceneCatalog catalog)
+    {
+        catalog.Add(SceneNames.StartIndex, "Start", BuildStart);
+        catalog.Add(MainMenuIndex, SceneNames.MainMenu, () => StandInMenuScene.Build());
+        catalog.Add(GameOverIndex, SceneNames.GameOver, () => GameOverScene.Build());
+        foreach (LevelRow row in LevelTable.all)
+        {
+            int number = row.number;
+            catalog.Add(FirstLevelIndex + number - 1, SceneNames.Level(number), () => BuildLevel(number));
+        }
+        return catalog;
+    }
+
+    static void BuildStart()
+    {
+        var service = new GameObject("AdsService");
+        service.AddComponent<AdsPluginScript>();
+        service.AddComponent<StandInStart>();
+    }
+
+    // The row is looked up when the scene is built, so a row replaced after registration still counts.
+    static void BuildLevel(int number)
+    {
+        LevelRow row = LevelTable.Find(number)!;
+        AnimalLevelScene.Build(row);
+    }
+}
