@@ -2,6 +2,7 @@ using System.Globalization;
 using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -81,7 +82,28 @@ public sealed class FreeModeGameManager : Component
     int shownSeconds = int.MinValue;
     int shownPoints = int.MinValue;
 
+    Action<bool>? focusListener;
+
     protected override void onCreate() => instance = this;
+
+    // Losing the window's focus pauses a running level, as the pause button does.
+    protected override void onActivate()
+    {
+        focusListener ??= OnFocusChanged;
+        EngineHost.Current.device.focusChanged.AddListener(focusListener);
+    }
+
+    protected override void onDeactivate()
+    {
+        if (focusListener != null) EngineHost.Current.device.focusChanged.RemoveListener(focusListener);
+    }
+
+    void OnFocusChanged(bool focused)
+    {
+        if (focused || !TimeStart || Time.timeScale <= 0f || !LevelResults.isOpen) return;
+        if (pauseMenu == null || pauseMenu.activeSelf) return;
+        pauseFunction();
+    }
 
     protected override void onBegin()
     {

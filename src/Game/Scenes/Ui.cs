@@ -118,6 +118,24 @@ public static class Ui
         return bar;
     }
 
+    /// <summary>An on/off switch with a caption to its left; <paramref name="onChanged"/> hears every change.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string caption, bool isOn, Action<bool>? onChanged, Vector2 anchor,
+        Vector2 position, Vector2 size)
+    {
+        var row = Child(parent, name);
+        row.AddComponent<RectTransform>().Place(anchor, position, size);
+        Label text = Text(row, "Caption", caption, Left, Vector2.Zero, new Vector2(size.X - 80f, size.Y), BodySize, TextAlign.Left);
+        text.raycastTarget = false;
+        var switchObject = Child(row, "Switch");
+        switchObject.AddComponent<RectTransform>().Place(Right, Vector2.Zero, new Vector2(64f, 32f));
+        var toggle = switchObject.AddComponent<Toggle>();
+        toggle.onColor = UiColors.success;
+        toggle.offColor = UiColors.secondary;
+        toggle.SetIsOnWithoutNotify(isOn);
+        if (onChanged != null) toggle.onValueChanged.AddListener(onChanged);
+        return toggle;
+    }
+
     /// <summary>A full-screen loading panel (hidden) with a title and a 0..100 bar.</summary>
     public static (GameObject panel, ProgressBar bar) LoadingPanel(GameObject canvas, string name = "Loading")
     {

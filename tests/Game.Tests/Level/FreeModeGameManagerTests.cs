@@ -193,4 +193,20 @@ public class FreeModeGameManagerTests
         Assert.Equal(0, Settings.GetInt(Keys.Earning));
         Assert.Equal(0, Settings.GetInt(Keys.Time));
     }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_a_running_level_only()
+    {
+        using var f = new LevelFixture();
+        f.host.device.SetFocus(false); // behind the objective: nothing to pause
+        Assert.False(f.manager.pauseMenu!.activeSelf);
+        f.host.device.SetFocus(true);
+        f.Play();
+        f.host.RunFrame();
+        f.host.device.SetFocus(false);
+        Assert.True(f.manager.pauseMenu.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        f.host.device.SetFocus(true);
+        Assert.True(f.manager.pauseMenu.activeSelf); // coming back leaves the choice to the player
+    }
 }

@@ -1,0 +1,76 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+using Wildfang.Game.Scenes;
+
+namespace Wildfang.Game.Tests.Scenes;
+
+public class GameScenesTests
+{
+    static Button Find(HeadlessHost host, string name)
+    {
+        foreach (GameObject root in host.world.activeScene.GetRootObjects())
+            foreach (Button b in root.GetComponentsInChildren<Button>())
+                if (b.gameObject.name == name) return b;
+        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
+    }
+
+    [Fact]
+    public void A_run_goes_from_the_start_scene_through_a_level_and_its_results_to_the_next_level()
+    {
+        AdsPluginScript.Instance = null;
+        using var host = new HeadlessHost(GameScenes.CreateCatalog());
+        var activated = new List<string>();
+        host.scenes.sceneActivated += activated.Add;
+        host.Start();
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.MainMenu, 5f));
+        AdsPluginScript ads = AdsPluginScript.Instance!;
+        Assert.NotNull(ads);
+
+        Find(host, "Level3").Click();
+        Assert.Equal(3, Settings.GetInt(Keys.Level));
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == "Level3", 5f));
+        host.RunFrame();
+        FreeModeGameManager manager = FreeModeGameManager.instance!;
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(manager.objectivedialoge!.activeInHierarchy);
+        Assert.Equal(LevelTable.Find(3)!.scoreTarget, manager.scoress);
+
+        Find(host, "OK").Click();
+        host.RunSeconds(1f);
+        manager.pointget = manager.scoress;
+        manager.LevelComplete();
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.GameOver, 5f));
+        host.RunFrame();
+        Assert.Equal(300, Settings.GetInt(Keys.TotalEarning));
+        Assert.Equal(1, Settings.GetInt(Keys.UnlockedLevel)); // level 3 was not the highest unlocked level
+
+        Find(host, "Later").Click(); // level 3 is a multiple of three: the rating dialog stands over the results
+        Find(host, "Next").Click();
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == "Level4", 5f));
+        Assert.Equal(4, Settings.GetInt(Keys.Level));
+        Assert.Same(ads, AdsPluginScript.Instance);
+        Assert.False(ads.isDestroyed);
+        Assert.Equal(new[] { "Start", SceneNames.MainMenu, "Level3", SceneNames.GameOver, "Level4" }, activated);
+    }
+
+    [Fact]
+    public void Every_level_number_has_a_scene_with_a_level_manager()
+    {
+        var catalog = GameScenes.CreateCatalog();
+        Assert.NotNull(catalog.Find(SceneNames.StartIndex));
+        for (int n = 1; n <= SceneNames.LastLevel; n++)
+        {
+            using var host = new HeadlessHost(catalog);
+            host.Start(SceneNames.Level(n));
+            host.RunFrame();
+            Assert.Equal(SceneNames.Level(n), host.scenes.activeSceneName);
+            Assert.NotNull(GameObject.FindObjectOfType<FreeModeGameManager>());
+        }
+    }
+}
