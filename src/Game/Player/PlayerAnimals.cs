@@ -76,8 +76,9 @@ public static class PlayerAnimals
 
         var motor = body.AddComponent<GoatCharacter>();
         motor.jumpSpeed = b.mass * JumpLaunchSpeed;
-        motor.hitEffect = Effect(body, "HitEffect", new Color(0.75f, 0.08f, 0.06f), new Color(0.45f, 0.05f, 0.03f, 0f));
-        motor.boxEffect = Effect(body, "DustEffect", new Color(0.78f, 0.68f, 0.5f), new Color(0.6f, 0.55f, 0.45f, 0f));
+        motor.hitEffect = Effect(body, EffectKind.BloodBurst);
+        motor.boxEffect = Effect(body, EffectKind.Dust);
+        motor.hitClip = Sounds.Hit;
         body.AddComponent<GoatUserController>();
 
         var volume = new GameObject(AttackVolumeName) { tag = Tags.PlayerAttck };
@@ -96,18 +97,15 @@ public static class PlayerAnimals
     /// <summary>The motor of the animal made by <see cref="Create"/>.</summary>
     public static GoatCharacter? Motor(GameObject body) => body.GetComponent<GoatCharacter>();
 
-    static ParticleEmitter Effect(GameObject body, string name, Color start, Color end)
+    // The bursts fly from where a hit lands, so they live in the world, not on the animal.
+    static ParticleEmitter Effect(GameObject body, EffectKind kind)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(kind.ToString());
         go.transform.SetParent(body.transform, false);
+        go.transform.rotation = MathEx.Euler(-90f, 0f, 0f);
         var e = go.AddComponent<ParticleEmitter>();
-        e.maxParticles = 64;
-        e.lifetime = 0.7f;
-        e.startSpeed = 3.2f;
-        e.spread = 0.9f;
-        e.startSize = 0.14f;
-        e.startColor = start;
-        e.endColor = end;
+        Effects.Configure(e, kind);
+        e.emissionRate = 0f;
         e.worldSpace = true;
         return e;
     }

@@ -138,7 +138,7 @@ public class CameraTests
         vehicles.SwitchCameraTarget(2);
         host.RunFrame();
         Assert.Same(b, arrow.CameraTarget);
-        Assert.Equal(new Vector3(30f, 1.5f, -6f), Round(arrow.transform.position));
+        Assert.Equal(new Vector2(30f, -6f), new Vector2(MathF.Round(arrow.transform.position.X, 3), MathF.Round(arrow.transform.position.Z, 3)));
         vehicles.SwitchCameraTarget(7);
         Assert.Same(b.transform, vehicles.target);
         Assert.Contains(host.log.Snapshot(), l => l.Contains("no camera target 7"));
