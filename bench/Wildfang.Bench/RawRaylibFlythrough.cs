@@ -31,12 +31,15 @@ public static unsafe class RawRaylibFlythrough
         try
         {
             FrameStats raw = RunRaw(DesktopApp.BenchWarmupFrames, DesktopApp.BenchFrames);
-            BenchReport engine = DesktopApp.RunBenchInOpenWindow();
-            Console.WriteLine(raw.Describe("raw Raylib"));
-            Console.WriteLine(engine.stats.Describe("wildfang engine"));
+            // The engine once as the game runs it (objects out of view skipped) and once drawing everything, like the raw loop.
+            BenchReport engine = DesktopApp.RunBenchInOpenWindow(culling: true);
+            BenchReport engineAll = DesktopApp.RunBenchInOpenWindow(culling: false);
+            Console.WriteLine(raw.Describe("raw Raylib, every object drawn"));
+            Console.WriteLine(engineAll.stats.Describe("wildfang engine, every object drawn"));
+            Console.WriteLine(engine.stats.Describe("wildfang engine, out-of-view objects skipped"));
             Console.WriteLine(engine.Describe());
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"raw Raylib is {engine.stats.medianMs / raw.medianMs:F2} times faster by median frame time, {raw.framesPerSecond / engine.stats.framesPerSecond:F2} times by frames per second"));
+            Console.WriteLine(Ratio("every object drawn", raw, engineAll.stats));
+            Console.WriteLine(Ratio("as the game runs", raw, engine.stats));
             return 0;
         }
         finally
@@ -44,6 +47,10 @@ public static unsafe class RawRaylibFlythrough
             Raylib.CloseWindow();
         }
     }
+
+    static string Ratio(string what, FrameStats raw, FrameStats engine)
+        => string.Create(CultureInfo.InvariantCulture,
+            $"ratio ({what}): raw Raylib is {engine.medianMs / raw.medianMs:F2} times faster by median frame time, {raw.framesPerSecond / engine.framesPerSecond:F2} times by frames per second");
 
     static FrameStats RunRaw(int warmup, int frames)
     {

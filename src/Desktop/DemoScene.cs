@@ -28,6 +28,19 @@ public static class DemoScene
         OrbitCamera orbit = camGo.AddComponent<OrbitCamera>();
         orbit.target = new Vector3(0f, 1.5f, 0f);
 
+        // A map view in the corner: a second camera drawn after the main one into its own part of the window.
+        var mapGo = new GameObject("Map Camera");
+        mapGo.transform.position = new Vector3(0f, 70f, 0f);
+        mapGo.transform.rotation = MathEx.Euler(90f, 0f, 0f);
+        Camera map = mapGo.AddComponent<Camera>();
+        map.depth = 1f;
+        map.fieldOfView = 50f;
+        map.clearFlags = CameraClear.SolidColor;
+        map.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
+        map.viewport = new Vector4(0.77f, 0.03f, 0.2f, 0.26f);
+        map.nearClipPlane = 1f;
+        map.farClipPlane = 200f;
+
         AddRenderer("Ground", LowPoly.Ground(260f, 72), new Material("ground"), Vector3.Zero);
         var water = new Material("water", ShaderKind.Water) { color = new Color(0.25f, 0.55f, 0.85f, 0.6f), transparent = true };
         AddRenderer("Water", LowPoly.Plane(260f, Color.white), water, new Vector3(0f, -1.25f, 0f));

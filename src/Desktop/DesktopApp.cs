@@ -119,6 +119,7 @@ public sealed class DesktopApp : IDisposable
     {
         var audio = new RaylibAudioDevice(Log);
         host = CreateHost(catalog, dataFolder, options.offline, audio);
+        if (options.gallery) host.log.Write("The art gallery is not in this build yet; starting the game instead");
         host.Start(first);
         var timer = new FrameTimer();
         bool focused = Raylib.IsWindowFocused();
@@ -186,17 +187,24 @@ public sealed class DesktopApp : IDisposable
         host.Start(0);
         var samples = new List<double>(frames);
         var sw = new Stopwatch();
+        long allocatedBefore = 0;
         for (int i = 0; i < warmup + frames && !Raylib.WindowShouldClose(); i++)
         {
-            if (i == warmup) sw.Restart();
+            if (i == warmup)
+            {
+                sw.Restart();
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
             long start = sw.ElapsedTicks;
             Raylib.BeginDrawing();
             host.RunFrame(1f / 60f);
             Raylib.EndDrawing();
             if (i >= warmup) samples.Add((sw.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
         }
+        // The list of samples was made at its full size beforehand, so this is what the frames themselves allocated.
+        double perFrame = samples.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)samples.Count : 0;
         var report = new BenchReport(FrameStats.FromMilliseconds(samples), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            host.rendering.meshRenderers.Count, renderer.drawCalls, renderer.instancedCalls, CountInterface(host));
+            host.rendering.meshRenderers.Count, renderer.drawCalls, renderer.instancedCalls, CountInterface(host), perFrame);
         host.Dispose();
         host = null;
         return report;
@@ -211,10 +219,11 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>The engine's side of the benchmark for a window that is already open (the raw comparison runs it too).</summary>
-    public static BenchReport RunBenchInOpenWindow(int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    public static BenchReport RunBenchInOpenWindow(bool culling = true, int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
         using var fonts = new FontSet(Console.Error.WriteLine);
         using var app = new DesktopApp(fonts);
+        app.renderer.cullingEnabled = culling;
         return app.RunBench(warmup, frames);
     }
 

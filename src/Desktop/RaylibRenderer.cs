@@ -6,8 +6,8 @@ using Wildfang.Engine.Rendering;
 using EngineMaterial = Wildfang.Engine.Rendering.Material;
 using EngineMesh = Wildfang.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
-using Transform = Wildfang.Engine.Core.Transform;
 using RlMaterial = Raylib_cs.Material;
+using Transform = Wildfang.Engine.Core.Transform;
 
 namespace Wildfang.Desktop;
 
@@ -101,6 +101,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int instancedCalls { get; private set; }
     public int uploadedMeshes => meshes.count;
 
+    /// <summary>Objects outside a camera's view are skipped (on by default; the benchmark compares both ways).</summary>
+    public bool cullingEnabled { get; set; } = true;
+
+    /// <summary>Objects the last camera skipped as out of view.</summary>
+    public int culledObjects { get; private set; }
+
     /// <summary>Set to skip the interface (the raw comparison draws none).</summary>
     public bool drawInterface { get; set; } = true;
 
@@ -158,7 +164,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         GatherLighting(reg);
-        GatherBatches(reg);
         OrderCameras(reg);
         for (int i = 0; i < cameraOrder.Count; i++) DrawCamera(cameraOrder[i], reg, sw, sh);
 
@@ -205,10 +210,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Groups this frame's opaque renderers by mesh and material; transparent ones are kept aside.</summary>
-    void GatherBatches(RenderRegistry reg)
+    void GatherBatches(RenderRegistry reg, in Frustum frustum)
     {
         for (int i = 0; i < batches.Count; i++) batches[i].count = 0;
         transparent.Clear();
+        culledObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -217,6 +223,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EngineMesh? mesh = r.drawnMesh;
             if (mesh == null || mesh.triangleCount == 0) continue;
             EngineMaterial mat = r.sharedMaterial ?? defaultMaterial;
+            if (cullingEnabled && !frustum.Sees(mesh.bounds, r.transform.localToWorldMatrix))
+            {
+                culledObjects++;
+                continue;
+            }
             if (mat.transparent || mat.shader == ShaderKind.Water)
             {
                 transparent.Add(new TransparentItem { renderer = r, world = r.transform.localToWorldMatrix });
@@ -278,6 +289,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float near = MathF.Max(0.01f, cam.nearClipPlane);
         float far = MathF.Max(near + 0.1f, cam.farClipPlane);
         Matrix4x4 proj = ProjectionMatrix(cam.fieldOfView, w / (float)h, near, far);
+
+        GatherBatches(reg, new Frustum(view * proj));
 
         Raylib.BeginScissorMode(x0, y0, w, h);
         switch (cam.clearFlags)

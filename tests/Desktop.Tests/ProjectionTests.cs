@@ -129,3 +129,36 @@ public class ProjectionTests
         }
     }
 }
+
+public class FrustumTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -10f, 0.5f, false)]
+    [InlineData(0f, 0f, -10f, 10.5f, true)]
+    [InlineData(-40f, 0f, 10f, 1f, false)]
+    [InlineData(40f, 0f, 10f, 1f, false)]
+    [InlineData(0f, 30f, 10f, 1f, false)]
+    [InlineData(0f, 0f, 150f, 1f, false)]
+    [InlineData(0f, 0f, 100.5f, 1f, true)]
+    [InlineData(0f, 0f, 0.1f, 0.05f, false)]
+    [InlineData(-9f, 0f, 10f, 2f, true)]
+    public void A_sphere_is_seen_when_any_part_of_it_is_inside_the_view(float x, float y, float z, float radius, bool seen)
+    {
+        Matrix4x4 view = RaylibRenderer.ViewMatrix(Vector3.Zero, Quaternion.Identity);
+        Matrix4x4 proj = RaylibRenderer.ProjectionMatrix(60f, 16f / 9f, 0.3f, 100f);
+        Assert.Equal(seen, new Frustum(view * proj).Sees(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void Scaled_and_moved_bounds_are_tested_where_the_object_is()
+    {
+        Matrix4x4 view = RaylibRenderer.ViewMatrix(Vector3.Zero, Quaternion.Identity);
+        var f = new Frustum(view * RaylibRenderer.ProjectionMatrix(60f, 16f / 9f, 0.3f, 100f));
+        var unit = new Bounds(Vector3.Zero, Vector3.One);
+        Assert.False(f.Sees(unit, Matrix4x4.CreateTranslation(0f, 0f, -5f)));
+        // Grown ten times, the same box reaches past the camera into view.
+        Assert.True(f.Sees(unit, Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(0f, 0f, -5f)));
+        Assert.True(f.Sees(unit, Matrix4x4.CreateTranslation(0f, 0f, 20f)));
+    }
+}
