@@ -10,8 +10,11 @@ namespace Wildfang.Game.Frontend;
 /// </summary>
 public sealed class MenuIdler : Component
 {
-    /// <summary>The animator parameter that makes the animal graze.</summary>
+    /// <summary>The animator parameter that makes the animal graze (empty: this animal does not graze).</summary>
     public string eatParameter = "IsEating";
+
+    /// <summary>A parameter held true so the animal stands rather than falls (empty when its controller has none).</summary>
+    public string groundedParameter = "";
     public float turnSpeed = 12f;
 
     Animator? animator;
@@ -22,7 +25,7 @@ public sealed class MenuIdler : Component
     protected override void onBegin()
     {
         animator = GetComponent<Animator>();
-        if (animator != null) animator.SetBool("IsGrounded", true);
+        if (animator != null && groundedParameter.Length > 0) animator.SetBool(groundedParameter, true);
         timer = Rand.Range(0.5f, 3f);
     }
 
@@ -34,7 +37,7 @@ public sealed class MenuIdler : Component
         {
             eating = !eating && Rand.value < 0.6f;
             turn = eating ? 0f : Rand.Range(-1f, 1f) * turnSpeed;
-            animator?.SetBool(eatParameter, eating);
+            if (eatParameter.Length > 0) animator?.SetBool(eatParameter, eating);
             timer = eating ? Rand.Range(3f, 6f) : Rand.Range(1.5f, 4f);
         }
         if (turn != 0f) transform.Rotate(0f, turn * dt, 0f);

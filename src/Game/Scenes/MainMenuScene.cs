@@ -215,7 +215,7 @@ public static class MainMenuScene
         MenuUi.Icon(buy.gameObject, "Coin", MenuIcons.Coin, MenuUi.gold, Ui.Left, new Vector2(20f, 0f), new Vector2(32f, 32f));
         shop.buyBtn = buy.gameObject;
 
-        (GameObject unlock, GameObject unlockCard) = MenuUi.Dialog(panel, "UnlockDialog", "Unlock animal", "", new Vector2(440f, 230f));
+        (GameObject unlock, GameObject unlockCard) = MenuUi.Dialog(panel, "UnlockDialog", "Unlock animal", "Buy this animal with the money you have earned?", new Vector2(440f, 230f));
         shop.unlockDialogTxt = unlockCard.transform.Find("Body")?.gameObject.GetComponent<Label>();
         MenuUi.DialogButton(unlockCard, "Yes", "Buy", shop.UnlockYesFun, 0, 2);
         MenuUi.DialogButton(unlockCard, "No", "Not now", shop.UnlockNoBtn, 1, 2, ButtonStyle.Secondary);
@@ -284,9 +284,9 @@ public static class MainMenuScene
             Button button = Ui.Button(panel, SceneNames.Level(n), number, () => screen.LoadLevel(number), Ui.Top,
                 new Vector2((col - (perRow - 1) / 2f) * (w + gap), 92f + row * (h + gap)), new Vector2(w, h), ButtonStyle.Primary, Ui.TitleSize);
             // The lock overlay is the button's first child: a dark veil and a padlock.
-            GameObject lockOverlay = Ui.Box(button.gameObject, "Lock", Ui.Centre, Vector2.Zero, new Vector2(w, h), UiColors.dim.WithAlpha(0.72f));
+            GameObject lockOverlay = Ui.Box(button.gameObject, "Lock", Ui.Centre, Vector2.Zero, new Vector2(w, h), UiColors.dim.WithAlpha(0.5f));
             lockOverlay.GetComponent<Image>()!.raycastTarget = false;
-            MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiColors.text, Ui.Centre, Vector2.Zero, new Vector2(40f, 40f));
+            MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiColors.accent, Ui.TopRight, new Vector2(-6f, 6f), new Vector2(24f, 24f));
             button.transform.GetChild(0).SetAsLastSibling(); // the caption moves behind the lock, so the lock is the first child
             screen.levelButton[n - 1] = button;
         }

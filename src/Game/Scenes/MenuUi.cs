@@ -57,7 +57,10 @@ public static class MenuUi
     /// <summary>A screen's heading at the top centre, under a soft shade that keeps it readable over the 3D scene.</summary>
     public static Label ScreenTitle(GameObject panel, string text)
     {
-        GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, new Vector2(0f, 0f), new Vector2(800f, 70f), topShade, 0f);
+        GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, Vector2.Zero, new Vector2(0f, 70f), topShade, 0f);
+        RectTransform band = shade.GetComponent<RectTransform>()!;
+        band.anchorMin = Vector2.Zero;
+        band.anchorMax = new Vector2(1f, 0f); // the full width of any window
         shade.GetComponent<Image>()!.raycastTarget = false;
         Label label = Ui.Text(panel, "Title", text, Ui.Top, new Vector2(0f, 16f), new Vector2(420f, 40f), Ui.HeadingSize + 2f, bold: true, color: title);
         label.shadow = true;

@@ -20,7 +20,7 @@ public static class MenuWorld
     public const float StandSpacing = 5f;
 
     /// <summary>The shop camera's offset from a stand (with the stand's pitch it looks slightly down at the animal).</summary>
-    public static readonly Vector3 ShowroomCameraOffset = new(0f, 1.9f, 4.2f);
+    public static readonly Vector3 ShowroomCameraOffset = new(0f, 1.6f, 3.4f);
 
     /// <summary>Display objects face back toward the meadow, tipped forward so the camera that copies them looks down a little.</summary>
     public static readonly Quaternion StandFacing = MathEx.Euler(12f, 180f, 0f);
@@ -56,11 +56,11 @@ public static class MenuWorld
     });
 
     static readonly Lazy<Mesh> stand = new(() => new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0f, 0f), 1.45f, 1.35f, 0.22f, 10, Palette.WoodDark, capColor: Palette.Wood)
-        .Cylinder(new Vector3(0f, 0.22f, 0f), 1.2f, 1.2f, 0.04f, 10, Palette.Gold).ToMesh("Stand"));
+        .Cylinder(new Vector3(0f, 0f, 0f), 1.15f, 1.05f, 0.22f, 12, Palette.WoodDark, capColor: Palette.GoldDeep)
+        .Cylinder(new Vector3(0f, 0.22f, 0f), 0.95f, 0.95f, 0.03f, 12, Palette.Wood).ToMesh("Stand"));
 
     static readonly Lazy<Mesh> glow = new(() => new MeshBuilder()
-        .Cylinder(new Vector3(0f, 0.26f, 0f), 1.25f, 1.4f, 0.05f, 16, Palette.Gold.WithAlpha(0.7f), caps: false).ToMesh("Spotlight"));
+        .Cylinder(new Vector3(0f, 0.24f, 0f), 1.2f, 1.3f, 0.05f, 16, Palette.Gold.WithAlpha(0.7f), caps: false).ToMesh("Spotlight"));
 
     /// <summary>Sun, sky and fog for the whole menu scene.</summary>
     public static Light Sun()
@@ -112,7 +112,7 @@ public static class MenuWorld
         Idler(root, Models.CreatePlayableAnimal(0), new Vector3(-2.5f, 0f, 3f), 140f, "IsEating");
         Idler(root, Models.CreateCow(), new Vector3(3.5f, 0f, 5.5f), 210f, "isEating");
         Idler(root, Models.CreateCow(), new Vector3(6.5f, 0f, 9f), 250f, "isEating");
-        Idler(root, Models.CreateWildAnimal(WildKind.Deer), new Vector3(-6f, 0f, 8.5f), 110f, "isEating");
+        Idler(root, Models.CreateWildAnimal(WildKind.Deer), new Vector3(-6f, 0f, 8.5f), 110f, "");
         Idler(root, Models.CreatePlayableAnimal(1), new Vector3(1f, 0f, 0.5f), 200f, "IsEating");
         return root;
     }
@@ -138,8 +138,10 @@ public static class MenuWorld
 
             GameObject animal = Models.CreatePlayableAnimal(i);
             animal.transform.SetParent(display.transform, false);
-            animal.transform.SetPositionAndRotation(at + new Vector3(0f, 0.26f, 0f), MathEx.Euler(0f, 150f, 0f));
-            animal.AddComponent<MenuIdler>().turnSpeed = 0f;
+            animal.transform.SetPositionAndRotation(at + new Vector3(0f, 0.25f, 0f), MathEx.Euler(0f, 35f, 0f));
+            var idler = animal.AddComponent<MenuIdler>();
+            idler.turnSpeed = 0f;
+            idler.groundedParameter = "IsGrounded";
             displays[i] = display;
 
             GameObject ring = Parts.MeshObject("Ring" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), glow.Value, Materials.Glow, root.transform);
@@ -161,8 +163,10 @@ public static class MenuWorld
         Parts.MeshObject("Stand", stand.Value, Materials.Lit, turntable.transform);
         GameObject model = Models.CreatePlayableAnimal(animal);
         model.transform.SetParent(turntable.transform, false);
-        model.transform.localPosition = new Vector3(0f, 0.26f, 0f);
-        model.AddComponent<MenuIdler>().turnSpeed = 0f;
+        model.transform.localPosition = new Vector3(0f, 0.25f, 0f);
+        var idler = model.AddComponent<MenuIdler>();
+        idler.turnSpeed = 0f;
+        idler.groundedParameter = "IsGrounded";
         return turntable.transform;
     }
 
@@ -177,7 +181,9 @@ public static class MenuWorld
     {
         animal.transform.SetParent(root.transform, false);
         animal.transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
-        animal.AddComponent<MenuIdler>().eatParameter = eatParameter;
+        var idler = animal.AddComponent<MenuIdler>();
+        idler.eatParameter = eatParameter;
+        idler.groundedParameter = eatParameter == "IsEating" ? "IsGrounded" : "";
     }
 
     /// <summary>A camera with the sky behind it.</summary>
