@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
-        RootMotionBody.Install();
         world = new JitterWorld
         {
             Gravity = gravityValue.ToJ(),
