@@ -1,3 +1,4 @@
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 
 namespace Wildfang.Engine.Animation;
@@ -5,11 +6,61 @@ namespace Wildfang.Engine.Animation;
 /// <summary>Evaluates every active animator once a frame and hands root motion to rigid bodies in the physics step.</summary>
 public sealed class AnimationSystem
 {
+    readonly List<Animator> animators = new();
+    readonly List<LegacyAnimation> legacy = new();
+
     internal AnimationSystem(EngineHost host) { this.host = host; }
 
     internal EngineHost host { get; }
 
-    internal void ApplyRootMotion(float fixedDt) { }
+    /// <summary>
+    /// Where root motion goes when an object has a rigid body. The physics side sets it; while it is unset (or
+    /// declines), root motion moves the object's transform.
+    /// </summary>
+    internal static RootMotionTarget? rootMotionTarget;
 
-    internal void Evaluate(float dt) { }
+    /// <summary>Animators being evaluated (active and enabled).</summary>
+    public int animatorCount => animators.Count;
+
+    internal static AnimationSystem Of(Component c) => (c.gameObject.world?.host ?? EngineHost.Current).animation;
+
+    internal void Add(Animator a) => animators.Add(a);
+
+    internal void Remove(Animator a) => animators.Remove(a);
+
+    internal void Add(LegacyAnimation a) => legacy.Add(a);
+
+    internal void Remove(LegacyAnimation a) => legacy.Remove(a);
+
+    internal void ApplyRootMotion(float fixedDt)
+    {
+        for (int i = 0; i < animators.Count; i++)
+        {
+            Animator a = animators[i];
+            try { a.ApplyRootMotion(fixedDt); }
+            catch (Exception e) when (host.Report(e, a, "root motion"))
+            {
+            }
+        }
+    }
+
+    internal void Evaluate(float dt)
+    {
+        for (int i = 0; i < animators.Count; i++)
+        {
+            Animator a = animators[i];
+            try { a.Evaluate(dt); }
+            catch (Exception e) when (host.Report(e, a, "animation"))
+            {
+            }
+        }
+        for (int i = 0; i < legacy.Count; i++)
+        {
+            LegacyAnimation a = legacy[i];
+            try { a.Evaluate(dt); }
+            catch (Exception e) when (host.Report(e, a, "animation"))
+            {
+            }
+        }
+    }
 }

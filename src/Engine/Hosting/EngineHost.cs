@@ -135,6 +135,7 @@ public class EngineHost : IDisposable
 
         // 9. End of frame.
         world.ProcessDestroys();
+        audioDevice.Update();
         CommitStore();
         clock.frameCount++;
     }

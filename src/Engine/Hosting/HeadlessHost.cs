@@ -1,3 +1,4 @@
+using Wildfang.Engine.Audio;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Scenes;
@@ -13,11 +14,11 @@ public sealed class HeadlessHost : EngineHost
 {
     public HeadlessHost(SceneCatalog? catalog = null, ISettingsStore? store = null, float frameTime = 1f / 60f,
         int seed = 1234, bool echoLog = false, int width = 1280, int height = 720)
-        : this(new ScriptedInput(), new RecordingUrlOpener(), catalog ?? new SceneCatalog(), store, frameTime, seed, echoLog, width, height)
+        : this(new ScriptedInput(), new RecordingUrlOpener(), new RecordingAudioDevice(), catalog ?? new SceneCatalog(), store, frameTime, seed, echoLog, width, height)
     {
     }
 
-    HeadlessHost(ScriptedInput script, RecordingUrlOpener urls, SceneCatalog catalog, ISettingsStore? store,
+    HeadlessHost(ScriptedInput script, RecordingUrlOpener urls, RecordingAudioDevice audio, SceneCatalog catalog, ISettingsStore? store,
         float frameTime, int seed, bool echoLog, int width, int height)
         : base(new HostOptions
         {
@@ -25,6 +26,7 @@ public sealed class HeadlessHost : EngineHost
             store = store,
             input = script,
             urlOpener = urls,
+            audio = audio,
             seed = seed,
             echoLog = echoLog,
             rethrowExceptions = true,
@@ -34,6 +36,7 @@ public sealed class HeadlessHost : EngineHost
     {
         this.script = script;
         this.urls = urls;
+        this.audio = audio;
         this.frameTime = frameTime;
     }
 
@@ -44,6 +47,9 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>Addresses the game asked to open.</summary>
     public RecordingUrlOpener urls { get; }
+
+    /// <summary>What the game played.</summary>
+    public RecordingAudioDevice audio { get; }
 
     public void RunFrame() => RunFrame(frameTime);
 

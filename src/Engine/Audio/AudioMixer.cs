@@ -1,0 +1,65 @@
+using System.Runtime.CompilerServices;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Hosting;
+
+namespace Wildfang.Engine.Audio;
+
+/// <summary>The sound of one run: its device, the playing sources, the listener's volume and pause.</summary>
+internal sealed class AudioMixer
+{
+    static readonly ConditionalWeakTable<EngineHost, AudioMixer> mixers = new();
+
+    readonly EngineHost host;
+    readonly List<AudioSource> sources = new();
+    bool silentReported;
+
+    AudioMixer(EngineHost host) { this.host = host; }
+
+    public static AudioMixer For(EngineHost host)
+    {
+        if (mixers.TryGetValue(host, out AudioMixer? m)) return m;
+        m = new AudioMixer(host);
+        mixers.Add(host, m);
+        return m;
+    }
+
+    public static AudioMixer Current => For(EngineHost.Current);
+
+    public float volume = 1f;
+    public bool paused;
+
+    /// <summary>The device, or null (said once in the log) when the machine has none.</summary>
+    public IAudioDevice? device
+    {
+        get
+        {
+            IAudioDevice d = host.audioDevice;
+            if (d.isAvailable) return d;
+            if (!silentReported)
+            {
+                silentReported = true;
+                Log.Write("No sound device: the game runs silent");
+            }
+            return null;
+        }
+    }
+
+    public void Track(AudioSource s)
+    {
+        if (!sources.Contains(s)) sources.Add(s);
+    }
+
+    public void Untrack(AudioSource s) => sources.Remove(s);
+
+    public void SetVolume(float v)
+    {
+        volume = Math.Clamp(v, 0f, 1f);
+        for (int i = 0; i < sources.Count; i++) sources[i].RefreshVolume();
+    }
+
+    public void SetPaused(bool p)
+    {
+        paused = p;
+        if (host.audioDevice.isAvailable) host.audioDevice.SetPaused(p);
+    }
+}

@@ -1,0 +1,89 @@
+using Wildfang.Engine.Hosting;
+
+namespace Wildfang.Engine.Audio;
+
+/// <summary>
+/// A sound device for tests: plays nothing, remembers everything. A voice that does not loop counts as playing
+/// for its clip's length of real time (measured on the running host's clock).
+/// </summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    /// <summary>One start of a sound.</summary>
+    public sealed record Played(int voice, string clip, float volume, bool loop, float startedAt, float length)
+    {
+        public float volume { get; internal set; } = volume;
+        public bool stopped { get; internal set; }
+    }
+
+    readonly List<Played> played = new();
+    readonly Dictionary<int, Played> live = new();
+    int nextVoice = 1;
+
+    public bool isAvailable { get; set; } = true;
+
+    /// <summary>Every sound started, in order.</summary>
+    public IReadOnlyList<Played> history => played;
+
+    public bool paused { get; private set; }
+
+    static float Now => EngineHost.CurrentOrNull?.clock.realtimeSinceStartup ?? 0f;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!isAvailable) return 0;
+        var p = new Played(nextVoice++, clip.name, volume, loop, Now, clip.length);
+        played.Add(p);
+        live[p.voice] = p;
+        return p.voice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (live.Remove(voice, out Played? p)) p.stopped = true;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (live.TryGetValue(voice, out Played? p)) p.volume = volume;
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!live.TryGetValue(voice, out Played? p)) return false;
+        if (p.loop) return true;
+        return Now - p.startedAt < p.length;
+    }
+
+    public void SetPaused(bool value) => paused = value;
+
+    public void Update()
+    {
+    }
+
+    /// <summary>Names of the clips started, in order.</summary>
+    public List<string> ClipNames()
+    {
+        var names = new List<string>(played.Count);
+        foreach (Played p in played) names.Add(p.clip);
+        return names;
+    }
+
+    /// <summary>Voices still sounding.</summary>
+    public int liveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (int v in live.Keys) if (IsPlaying(v)) n++;
+            return n;
+        }
+    }
+
+    public void Clear()
+    {
+        played.Clear();
+        live.Clear();
+    }
+
+    public void Dispose() => live.Clear();
+}
