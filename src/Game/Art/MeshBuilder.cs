@@ -229,6 +229,40 @@ public sealed class MeshBuilder
         for (int i = 0; i < ring.Length; i++) TriOut(center, ring[i], ring[(i + 1) % ring.Length], inside, col);
     }
 
+
+    /// <summary>A ring around the Y axis (tyres, checkpoint hoops lie flat until turned): major radius R, tube radius r.</summary>
+    public MeshBuilder Torus(Vector3 center, float R, float r, int segments, int sides, Color col)
+    {
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            Vector3 c0 = new(MathF.Cos(a0), 0f, MathF.Sin(a0)), c1 = new(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            Vector3 mid = center + Vector3.Normalize(c0 + c1) * R;
+            for (int j = 0; j < sides; j++)
+            {
+                float b0 = j * MathF.Tau / sides, b1 = (j + 1) * MathF.Tau / sides;
+                Vector3 P(Vector3 c, float b) => center + c * (R + r * MathF.Cos(b)) + new Vector3(0f, r * MathF.Sin(b), 0f);
+                QuadOut(P(c0, b0), P(c1, b0), P(c1, b1), P(c0, b1), mid, col);
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A flat outline shape (star, arrow) pulled out along Z by <paramref name="depth"/>; the outline must be star-shaped about the origin.</summary>
+    public MeshBuilder Extrude(ReadOnlySpan<Vector2> outline, float depth, Color col, Color? side = null)
+    {
+        float d = depth * 0.5f;
+        Color sc = side ?? col;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % outline.Length];
+            TriOut(new Vector3(0f, 0f, d), new Vector3(a, d), new Vector3(b, d), Vector3.Zero, col);
+            TriOut(new Vector3(0f, 0f, -d), new Vector3(a, -d), new Vector3(b, -d), Vector3.Zero, col);
+            QuadOut(new Vector3(a, d), new Vector3(b, d), new Vector3(b, -d), new Vector3(a, -d), Vector3.Zero, sc);
+        }
+        return this;
+    }
+
     /// <summary>Adds another builder's triangles through <paramref name="m"/> (then this builder's matrix), optionally recoloured.</summary>
     public MeshBuilder Merge(MeshBuilder other, Matrix4x4 m, Color? tint = null)
     {
