@@ -33,8 +33,11 @@ public abstract class HerdAnimalController : AnimalAnimations
         count++;
         FreeModeGameManager? m = KillCutScene.Manager(this);
         if (m != null && KillCutScene.Score(m)) m.LevelComplete();
-        StartSequence(OnCutScene(m));
-        StartSequence(OffCutScene(m));
+        // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
+        // pair short and leave the player without camera and controls.
+        Component owner = m ?? (Component)this;
+        owner.StartSequence(OnCutScene(m));
+        owner.StartSequence(OffCutScene(m));
     }
 
     /// <summary>Starts grazing: 5 s on, "isEating" for 5 s, then 5 s of standing.</summary>

@@ -28,8 +28,11 @@ public abstract class WildAnimalController : AnimalAnimations
         count++;
         FreeModeGameManager? m = KillCutScene.Manager(this);
         if (m != null && KillCutScene.Score(m)) RequestCompletion(m);
-        StartSequence(Play1stScene(m));
-        StartSequence(Stop1stScene(m));
+        // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
+        // pair short and leave the player without camera and controls.
+        Component owner = m ?? (Component)this;
+        owner.StartSequence(Play1stScene(m));
+        owner.StartSequence(Stop1stScene(m));
     }
 
     /// <summary>Asks the level manager to end the level as completed.</summary>

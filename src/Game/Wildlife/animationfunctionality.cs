@@ -10,8 +10,8 @@ namespace Wildfang.Game.Wildlife;
 /// </summary>
 // The game has always called this toggle by its lower-case name; scenes refer to it by that name.
 #pragma warning disable CS8981
-public sealed class animationfunctionality
-#pragma warning restore CS8981 : Component
+public sealed class animationfunctionality : Component
+#pragma warning restore CS8981
 {
     public const string FirstStage = "abc";
     public const string SecondStage = "abc2";
