@@ -101,7 +101,7 @@ static class QuadrupedBuilder
         mb.Box(new Vector3(0f, -0.1f * H, 0.7f * L), new Vector3(W * k * 0.7f, H * k * 0.55f, 0.03f), s.nose);
         for (int side = -1; side <= 1; side += 2)
         {
-            mb.Box(new Vector3(side * 0.47f * W, 0.16f * H, 0.02f * L), new Vector3(0.03f, 0.045f, 0.045f) * MathF.Max(1f, W / 0.18f), Palette.Eye);
+            mb.Box(new Vector3(side * 0.47f * W, 0.16f * H, 0.02f * L), new Vector3(0.03f, 0.045f, 0.045f) * MathF.Sqrt(MathF.Max(1f, W / 0.18f)), Palette.Eye);
             Vector3 earBase = new(side * 0.3f * W, 0.38f * H, -0.16f * L);
             float t = s.earTilt * MathF.PI / 180f;
             Vector3 earTip = earBase + new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
