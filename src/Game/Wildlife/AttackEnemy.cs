@@ -32,5 +32,5 @@ public sealed class AttackEnemy : Component
         otherAnimal.TakeDamage(new DamageInfo(direction, amount));
     }
 
-    static Vector3 Centre(Collider c) => c.transform.position;
+    static Vector3 Centre(Collider c) => c.bounds.center;
 }

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Game.Player;
 
 namespace Wildfang.Game.Wildlife;
 
@@ -8,7 +9,9 @@ internal static class Walkers
     public static void Set(GameObject? body, bool on)
     {
         if (!EngineObject.Alive(body)) return;
-        foreach (Component c in body!.allComponents)
-            if (c.GetType().Name == "ChracterController") c.enabled = on;
+        ChracterController? walker = body!.GetComponent<ChracterController>();
+        if (walker != null) walker.enabled = on;
     }
+
+    public static bool IsOn(GameObject? body) => EngineObject.Alive(body) && body!.GetComponent<ChracterController>() is { enabled: true };
 }

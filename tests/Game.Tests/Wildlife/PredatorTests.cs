@@ -5,6 +5,7 @@ using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Game.Wildlife;
 using Wildfang.Packages.AnimalKit;
 using static Wildfang.Game.Tests.Wildlife.WildlifeFixture;
@@ -35,8 +36,16 @@ public class PredatorTests
         static T Body<T>(T a) where T : WildAnimalController
         {
             a.AnimalObj = a.gameObject;
+            var walker = a.gameObject.AddComponent<ChracterController>();
+            walker.speed = 2f;
+            var p0 = new GameObject(a.name + " point 0");
+            var p1 = new GameObject(a.name + " point 1");
+            p0.transform.position = new Vector3(0f, 0f, 50f);
+            walker.targetpositions = new Transform?[] { p0.transform, p1.transform };
             return a;
         }
+
+        public static bool Walking(WildAnimalController a) => a.GetComponent<ChracterController>()!.enabled;
 
         public static bool On(WildAnimalController a, string p) => a.GetComponent<Animator>()!.GetBool(p);
 
@@ -73,16 +82,20 @@ public class PredatorTests
             nameof(AnimalAttack3) => new WildAnimalController[] { f.boar, f.deer, f.last },
             _ => new WildAnimalController[] { f.shark },
         };
+        Assert.All(driven, a => Assert.False(Forest.Walking(a), a.name + " stands until a predator comes."));
         Enter(t, Toucher(Tags.AnimalSphere));
         Assert.True(t.move);
         Assert.All(driven, a => Assert.True(Forest.On(a, p), a.name + " is set going."));
         f.host.RunSeconds(2f);
         Assert.All(driven, a => Assert.True(Forest.On(a, p)));
+        Assert.All(driven, a => Assert.True(Forest.Walking(a)));
+        Assert.All(driven, a => Assert.True(a.transform.position.Z > 0.5f, a.name + " walks its route."));
 
         float length = t.periodLength;
         float took = 2f + RunPeriod(f.host, t);
         Assert.InRange(took, length, length + 0.05f);
         Assert.All(driven, a => Assert.False(Forest.On(a, p), a.name + " stands again."));
+        Assert.All(driven, a => Assert.False(Forest.Walking(a)));
         Assert.All(driven, a => Assert.Equal(p, a.currentAnimation));
         foreach (WildAnimalController a in new WildAnimalController[] { f.deer, f.boar, f.last, f.shark })
             if (Array.IndexOf(driven, a) < 0) Assert.Equal("", a.currentAnimation);
@@ -170,8 +183,10 @@ public class PredatorTests
         Animal deer = victim.AddComponent<Animal>();
         var leg = new GameObject("Leg");
         leg.transform.SetParent(victim.transform, false);
-        Collider legCollider = leg.AddComponent<TestVolume>();
-        Collider stone = new GameObject("Stone").AddComponent<TestVolume>();
+        Collider legCollider = leg.AddComponent<SphereCollider>();
+        leg.transform.localPosition = new Vector3(0f, 0f, 0f);
+        Collider stone = new GameObject("Stone").AddComponent<SphereCollider>();
+        stone.transform.position = new Vector3(50f, 0f, 0f);
         host.RunFrame();
 
         Enter(volume, legCollider);

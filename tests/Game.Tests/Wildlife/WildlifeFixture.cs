@@ -92,17 +92,16 @@ sealed class WildlifeFixture : IDisposable
     /// <summary>A collider on an object with <paramref name="tag"/>, to hand to volume hooks.</summary>
     public static Collider Toucher(string tag)
     {
+        // Far below the scene, so that it only ever touches what a test hands it to.
         var go = new GameObject("Toucher " + tag) { tag = tag };
-        return go.AddComponent<TestVolume>();
+        go.transform.position = new System.Numerics.Vector3(0f, -1000f, 0f);
+        var c = go.AddComponent<SphereCollider>();
+        c.isTrigger = true;
+        return c;
     }
 
     static readonly MethodInfo enter = typeof(Component).GetMethod("onVolumeEnter", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>Delivers an entry of <paramref name="other"/> into the volume of <paramref name="target"/>.</summary>
     public static void Enter(Component target, Collider other) => enter.Invoke(target, new object[] { other });
-}
-
-/// <summary>A bare collider for handing to volume hooks.</summary>
-sealed class TestVolume : Collider
-{
 }
