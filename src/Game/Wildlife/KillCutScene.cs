@@ -42,6 +42,7 @@ internal static class KillCutScene
             MinimapMarker? marker = prey!.GetComponent<MinimapMarker>();
             if (marker != null) marker.enabled = false;
         }
+        KillStage.Show(prey);
     }
 
     public static void End(FreeModeGameManager? m, GameObject? prey, bool startClock)
@@ -52,6 +53,7 @@ internal static class KillCutScene
             SetActive(m.PlayerMainCam, true);
             SetActive(m.controls, true);
         }
+        KillStage.Hide();
         if (EngineObject.Alive(prey)) prey!.SetActive(false);
     }
 
