@@ -50,6 +50,6 @@ public abstract class AnimalAnimations : Component
         anim?.SetInteger(AnimationNames.Death, clip);
     }
 
-    /// <summary>True when <paramref name="c"/> is a controller that is still there in a loaded scene.</summary>
-    protected static bool Usable(Component? c) => EngineObject.Alive(c) && c!.gameObject.scene is { isLoaded: true };
+    /// <summary>True when <paramref name="c"/> is a controller of the level being played.</summary>
+    protected static bool Usable(Component? c) => InPlay.Check(c);
 }

@@ -27,7 +27,7 @@ public sealed class CowAnimControl : HerdAnimalController
     protected override void onFrame()
     {
         FreeModeGameManager? m = FreeModeGameManager.instance;
-        if (!EngineObject.Alive(m)) return;
+        if (!InPlay.Check(m)) return;
         if (m!.pointget == m.scoress) m.LevelComplete();
     }
 }

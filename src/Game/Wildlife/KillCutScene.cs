@@ -17,7 +17,7 @@ internal static class KillCutScene
     public static FreeModeGameManager? Manager(Component asking)
     {
         FreeModeGameManager? m = FreeModeGameManager.instance;
-        if (EngineObject.Alive(m) && m!.gameObject.scene is { isLoaded: true }) return m;
+        if (InPlay.Check(m)) return m;
         Log.Write($"'{asking.name}' found no level manager");
         return null;
     }

@@ -38,7 +38,7 @@ public sealed class KillStage : Component
     bool slowed;
 
     /// <summary>The stage of the level being played, or null.</summary>
-    public static KillStage? current => EngineObject.Alive(last) && last!.gameObject.scene is { isLoaded: true } ? last : null;
+    public static KillStage? current => InPlay.Check(last) ? last : null;
 
     /// <summary>True while a kill is on show.</summary>
     public bool showing => holder != null;
