@@ -59,8 +59,11 @@ public sealed class KillStage : Component
         Vector3 playerAt = EngineObject.Alive(player) ? player!.transform.position : preyAt - prey.transform.forward * 2f;
         Vector3 toPrey = preyAt - playerAt;
         toPrey.Y = 0f;
-        if (toPrey.LengthSquared() < 0.01f) toPrey = prey.transform.forward;
+        if (toPrey.LengthSquared() < 0.01f) toPrey = prey.transform.forward with { Y = 0f };
+        float apart = toPrey.Length();
         toPrey = Vector3.Normalize(toPrey);
+        // The pair is shown close together, whatever the distance the blow came from.
+        if (apart > 2.4f) playerAt = preyAt - toPrey * 2.4f;
         float yaw = MathF.Atan2(toPrey.X, toPrey.Z) * 180f / MathF.PI;
 
         holder = new GameObject("KillCutScene");
@@ -69,6 +72,13 @@ public sealed class KillStage : Component
         Place(cutPlayer, playerAt, yaw);
         GameObject cutAnimal = preyModels.TryGetValue(prey, out Func<GameObject>? make) ? make() : Models.CreateWildAnimal(WildKind.Deer);
         Place(cutAnimal, preyAt, prey.transform.eulerAngles.Y);
+        // Once alive, the player's model strikes and the prey falls.
+        // The strike plays on the spot: the staged pair keeps its places.
+        if (cutPlayer.GetComponent<Animator>() is Animator strike)
+        {
+            strike.applyRootMotion = false;
+            strike.SetTrigger(AnimationNames.Attack);
+        }
         Animator? preyAnim = cutAnimal.GetComponent<Animator>();
         preyAnim?.SetInteger(AnimationNames.Death, Rand.Range(0, 2));
         blood = Effects.Create(EffectKind.BloodBurst);
