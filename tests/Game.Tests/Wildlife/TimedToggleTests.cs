@@ -13,11 +13,12 @@ public class TimedToggleTests
     [Fact]
     public void The_swap_comes_four_game_seconds_after_a_paused_level_resumes()
     {
-        var on = new GameObject("On");
-        on.SetActive(false);
-        var off = new GameObject("Off");
+        GameObject on = null!, off = null!;
         var f = new WildlifeFixture(_ =>
         {
+            on = new GameObject("On");
+            on.SetActive(false);
+            off = new GameObject("Off");
             var t = new GameObject("Toggle").AddComponent<ObjectOnOff>();
             t.ObjectOn = on;
             t.ObjectOff = off;
