@@ -1,0 +1,8 @@
+namespace Wildfang.Game.Art;
+
+public enum BallKind
+{
+    Football,
+    Beach,
+    Basket,
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Wildfang.Engine.Animation;
+using Wildfang.Engine.Rendering;
+
+namespace Wildfang.Game.Art;
+
+/// <summary>
+/// Turns a <see cref="QuadrupedSpec"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail", and four two-part
+/// legs "LegFL"/"LowerFL", "LegFR"/"LowerFR", "LegBL"/"LowerBL", "LegBR"/"LowerBR" (L is −X). Every bone's mesh
+/// reaches a little into its parent, so no gap opens when it swings.
+/// </summary>
+static class QuadrupedBuilder
+{
+    public static readonly string[] LegNames = { "LegFL", "LegFR", "LegBL", "LegBR" };
+    public static readonly string[] LowerNames = { "LowerFL", "LowerFR", "LowerBL", "LowerBR" };
+
+    public static RigTemplate Build(QuadrupedSpec s, AnimatorController controller)
+    {
+        var rig = new RigTemplate
+        {
+            name = s.name,
+            controller = controller,
+            shadowSize = new Vector2(s.bodyW * 2.2f, s.bodyLen * 1.7f),
+        };
+        int body = rig.Add("Body", -1, new Vector3(0f, s.bodyY, 0f), Finish(s, "Body", BodyMesh(s)));
+        int neck = rig.Add("Neck", body, s.neckBase, Finish(s, "Neck", NeckMesh(s)));
+        int head = rig.Add("Head", neck, s.neckEnd, Finish(s, "Head", HeadMesh(s)));
+        rig.Add("Jaw", head, s.jawPivot, Finish(s, "Jaw", JawMesh(s)));
+        rig.Add("Tail", body, s.tailBase, Finish(s, "Tail", TailMesh(s)));
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2;
+            float x = (i % 2 == 0 ? -1f : 1f) * s.legX;
+            float top = s.legTopY + (front ? s.hump * 0.5f : 0f);
+            var pos = new Vector3(x, top, front ? s.legZFront : s.legZBack);
+            int leg = rig.Add(LegNames[i], body, pos, Finish(s, LegNames[i], UpperLeg(s, front)));
+            rig.Add(LowerNames[i], leg, new Vector3(0f, -s.UpperLen(front), 0f), Finish(s, LowerNames[i], LowerLeg(s, front)));
+        }
+        if (s.extraBones != null)
+            foreach (var (bone, parent, position, mesh) in s.extraBones(s))
+                rig.Add(bone, rig.IndexOf(parent), position, Finish(s, bone, mesh));
+        return rig;
+    }
+
+    static Mesh Finish(QuadrupedSpec s, string part, MeshBuilder mb)
+    {
+        // Paint first, so extras (horns, teeth, udders) keep their own colours.
+        if (s.paint != null) mb.Repaint((c, n) => s.paint(part, c, n));
+        s.extras?.Invoke(part, mb);
+        return mb.ToMesh($"{s.name} {part}");
+    }
+
+    static MeshBuilder BodyMesh(QuadrupedSpec s)
+    {
+        var mb = new MeshBuilder();
+        float l = s.bodyLen, w = s.bodyW * 0.5f, h = s.bodyH * 0.5f;
+        const int count = 13;
+        Span<MeshBuilder.Ring> rings = stackalloc MeshBuilder.Ring[count];
+        for (int i = 0; i < count; i++)
+        {
+            float z = -0.5f + i / (float)(count - 1);
+            float a = MathF.Abs(z) / 0.5f;
+            float k = 0.5f + 0.5f * MathF.Sqrt(MathF.Max(0f, 1f - a * a * a));
+            float front = MathEx01((z + 0.1f) / 0.5f);
+            float scale = k * (1f + (s.chest - 1f) * front);
+            float y = s.hump * front;
+            rings[i] = new MeshBuilder.Ring(new Vector3(0f, y, z * l), w * scale, h * scale * (1f + s.hump * 0.8f * front));
+        }
+        mb.Loft(rings, 8, s.main);
+        Color belly = s.belly, back = s.back ?? s.main;
+        mb.Repaint((c, n) => n.Y < -0.5f ? belly : n.Y > 0.75f && s.back.HasValue ? back : null);
+        return mb;
+    }
+
+    static float MathEx01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    static MeshBuilder NeckMesh(QuadrupedSpec s)
+    {
+        var mb = new MeshBuilder();
+        Vector3 end = s.neckEnd;
+        mb.Tube(new Vector3(0f, -s.neckR * 0.4f, -s.neckR * 0.9f), end, s.neckR * 1.15f, s.neckR * 0.85f, 6, s.main);
+        mb.Sphere(Vector3.Zero, new Vector3(s.neckR * 1.15f, s.neckR * 1.2f, s.neckR * 1.3f), 0, s.main);
+        return mb;
+    }
+
+    static MeshBuilder HeadMesh(QuadrupedSpec s)
+    {
+        var mb = new MeshBuilder { matrix = Matrix4x4.CreateFromQuaternion(s.headTilt) };
+        float L = s.headLen, W = s.headW, H = s.headH, k = s.snout;
+        Span<MeshBuilder.Ring> rings = stackalloc MeshBuilder.Ring[]
+        {
+            new(new Vector3(0f, 0.02f * H, -0.3f * L), 0.3f * W, 0.34f * H),
+            new(new Vector3(0f, 0.04f * H, -0.14f * L), 0.5f * W, 0.5f * H),
+            new(new Vector3(0f, 0.02f * H, 0.12f * L), 0.47f * W, 0.46f * H),
+            new(new Vector3(0f, -0.1f * H, 0.45f * L), 0.5f * W * k * 1.1f, 0.5f * H * k * 1.05f),
+            new(new Vector3(0f, -0.14f * H, 0.7f * L), 0.5f * W * k, 0.5f * H * k * 0.9f),
+        };
+        mb.Loft(rings, 8, s.head);
+        mb.Repaint((c, n) => c.Z > 0.3f * L ? s.muzzle : null);
+        // Nose pad, eyes, ears
+        mb.Box(new Vector3(0f, -0.1f * H, 0.7f * L), new Vector3(W * k * 0.7f, H * k * 0.55f, 0.03f), s.nose);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            mb.Box(new Vector3(side * 0.47f * W, 0.16f * H, 0.02f * L), new Vector3(0.03f, 0.045f, 0.045f) * MathF.Sqrt(MathF.Max(1f, W / 0.18f)), Palette.Eye);
+            Vector3 earBase = new(side * 0.3f * W, 0.38f * H, -0.16f * L);
+            float t = s.earTilt * MathF.PI / 180f;
+            Vector3 earTip = earBase + new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
+            if (s.pointyEars) mb.Tube(earBase, earTip, s.earW, 0f, 4, s.head);
+            else mb.Sphere((earBase + earTip) * 0.5f, new Vector3(s.earW, s.earW, s.earW * 0.5f), 0, s.head);
+        }
+        return mb;
+    }
+
+    static MeshBuilder JawMesh(QuadrupedSpec s)
+    {
+        var mb = new MeshBuilder { matrix = Matrix4x4.CreateFromQuaternion(s.headTilt) };
+        float L = s.headLen, W = s.headW, H = s.headH, k = s.snout;
+        mb.Prism(new Vector3(0f, -0.02f * H, 0.28f * L), new Vector2(W * 0.6f, H * 0.22f), new Vector2(W * k * 0.8f, H * 0.14f), 0.5f * L, s.muzzle);
+        return mb;
+    }
+
+    static MeshBuilder TailMesh(QuadrupedSpec s)
+    {
+        var mb = new MeshBuilder();
+        float p = s.tailPitch * MathF.PI / 180f;
+        Vector3 tip = new(0f, MathF.Sin(p) * s.tailLen, -MathF.Cos(p) * s.tailLen);
+        mb.Tube(new Vector3(0f, 0f, s.tailR * 2f), tip, s.tailR, s.tailR * 0.45f, 5, s.main);
+        return mb;
+    }
+
+    static MeshBuilder UpperLeg(QuadrupedSpec s, bool front)
+    {
+        var mb = new MeshBuilder();
+        float len = s.UpperLen(front);
+        float r = s.legR * (front ? 1f : 1.2f);
+        mb.Tube(new Vector3(0f, r, 0f), new Vector3(0f, -len - s.legR * 0.3f, 0f), r * 1.3f, s.legR * 0.9f, 6, s.leg);
+        mb.Sphere(new Vector3(0f, 0.02f, 0f), new Vector3(r * 1.45f, r * 2.0f, r * 1.9f), 0, s.main);
+        return mb;
+    }
+
+    static MeshBuilder LowerLeg(QuadrupedSpec s, bool front)
+    {
+        var mb = new MeshBuilder();
+        float len = s.UpperLen(front);
+        float hoofH = MathF.Min(0.07f, len * 0.22f);
+        mb.Sphere(Vector3.Zero, s.legR * 0.95f, 0, s.leg);
+        mb.Tube(Vector3.Zero, new Vector3(0f, -len + hoofH * 0.8f, 0f), s.legR * 0.85f, s.legFootR, 6, s.leg);
+        mb.TaperedBox(new Vector3(0f, -len + hoofH * 0.5f, 0.01f), new Vector2(s.legFootR * 2.6f, s.legFootR * 3.0f),
+            new Vector2(s.legFootR * 2.0f, s.legFootR * 2.0f), hoofH, s.hoof);
+        return mb;
+    }
+}

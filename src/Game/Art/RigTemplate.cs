@@ -1,0 +1,53 @@
+using System.Numerics;
+using Wildfang.Engine.Animation;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Rendering;
+
+namespace Wildfang.Game.Art;
+
+/// <summary>
+/// A rigged model made once and stamped out as often as needed: named bones with their rest positions and
+/// meshes (shared by every copy), the animator controller, and the size of the blob shadow.
+/// </summary>
+sealed class RigTemplate
+{
+    public readonly record struct Bone(string name, int parent, Vector3 position, Mesh? mesh);
+
+    public readonly List<Bone> bones = new();
+    public required AnimatorController controller { get; init; }
+    public required string name { get; init; }
+    public Vector2 shadowSize { get; init; } = new(0.6f, 1.0f);
+
+    public int Add(string bone, int parent, Vector3 position, Mesh? mesh)
+    {
+        bones.Add(new Bone(bone, parent, position, mesh));
+        return bones.Count - 1;
+    }
+
+    public int IndexOf(string bone)
+    {
+        for (int i = 0; i < bones.Count; i++) if (bones[i].name == bone) return i;
+        return -1;
+    }
+
+    /// <summary>Makes the object tree: a root holding the animator, the bones under it, the shadow on the ground.</summary>
+    public GameObject Create()
+    {
+        var root = new GameObject(name);
+        var made = new Transform[bones.Count];
+        for (int i = 0; i < bones.Count; i++)
+        {
+            Bone b = bones[i];
+            var go = new GameObject(b.name);
+            go.transform.SetParent(b.parent < 0 ? root.transform : made[b.parent], false);
+            go.transform.localPosition = b.position;
+            if (b.mesh != null) Parts.AttachMesh(go, b.mesh, Materials.Lit);
+            made[i] = go.transform;
+        }
+        BlobShadow.Attach(root, shadowSize);
+        var animator = root.AddComponent<Animator>();
+        animator.controller = controller;
+        animator.applyRootMotion = true;
+        return root;
+    }
+}
