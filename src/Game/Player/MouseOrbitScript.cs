@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -46,6 +47,7 @@ public sealed class MouseOrbitScript : Component
         y = angles.X;
         HandleDragEvent();
         cam = GetComponent<Camera>();
+        if (GetComponent<Rigidbody>() is Rigidbody body) body.freezeRotation = true;
         // A showroom or results scene may open while the game is still paused from the level it came from.
         Time.timeScale = 1f;
     }

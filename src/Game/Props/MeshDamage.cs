@@ -25,6 +25,7 @@ public sealed class MeshDamage : Component
     MeshFilter[] meshfilters = Array.Empty<MeshFilter>();
     float sqrDemRange;
     bool prepared;
+    MeshCollider? builtCollider;
 
     /// <summary>The meshes this component dents (known once it has begun).</summary>
     public IReadOnlyList<MeshFilter> dentedFilters => meshfilters;
@@ -117,7 +118,14 @@ public sealed class MeshDamage : Component
 
     void RebuildCollider()
     {
-        // The collider rebuild comes with the physics colliders.
+        MeshFilter? own = GetComponent<MeshFilter>();
+        Mesh? shape = own?.mesh;
+        if (shape == null) return;
+        // Several contacts can begin in one step: retire the collider built last, not the one already going.
+        if (Alive(builtCollider)) Destroy(builtCollider);
+        else Destroy(GetComponent<MeshCollider>());
+        builtCollider = gameObject.AddComponent<MeshCollider>();
+        builtCollider.sharedMesh = shape;
     }
 
     /// <summary>
