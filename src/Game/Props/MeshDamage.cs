@@ -15,6 +15,13 @@ namespace Wildfang.Game.Props;
 /// </summary>
 public sealed class MeshDamage : Component
 {
+    /// <summary>
+    /// A push smaller than this (in mesh units) moves nothing. A rebuilt collider begins a fresh contact with
+    /// whatever leans on or slides along the body, at a crawl; without a floor each of those touches would dent a
+    /// hair and rebuild the collider again, every frame for as long as anything touches it.
+    /// </summary>
+    public const float NoticeableDent = 0.005f;
+
     public float maxMoveDelta = 1f;
     public float maxCollisionStrength = 50f;
     public float YforceDamp = 0.1f;
@@ -45,8 +52,7 @@ public sealed class MeshDamage : Component
         Log.Write("Collision Entered");
         if (collision.contactCount == 0)
         {
-            // Nothing to aim at; the collider is still rebuilt, as for a hit with no strength.
-            RebuildCollider();
+            // Nothing to aim at: no dent.
             return;
         }
 
@@ -72,18 +78,21 @@ public sealed class MeshDamage : Component
         Vector3 centre = transform.position;
         Vector3 scale = transform.localScale;
         Quaternion toMeshSpace = Quaternion.Inverse(transform.rotation);
+        bool dented = false;
         for (int f = 0; f < meshfilters.Length; f++)
         {
             MeshFilter filter = meshfilters[f];
             if (!Alive(filter)) continue;
             Mesh? mesh = filter.mesh;
             if (mesh == null) continue;
-            Dent(mesh, filter.transform, originPos, centre, scale, toMeshSpace, force);
+            if (Dent(mesh, filter.transform, originPos, centre, scale, toMeshSpace, force)) dented = true;
         }
-        RebuildCollider();
+        // An unchanged shape keeps its collider: replacing it would begin a fresh contact with whatever rests
+        // against the body, which would rebuild it again in every physics step.
+        if (dented) RebuildCollider();
     }
 
-    void Dent(Mesh mesh, Transform holder, Vector3 originPos, Vector3 centre, Vector3 scale, Quaternion toMeshSpace, float force)
+    bool Dent(Mesh mesh, Transform holder, Vector3 originPos, Vector3 centre, Vector3 scale, Quaternion toMeshSpace, float force)
     {
         Vector3[] verts = mesh.vertices;
         Vector3 holderPos = holder.position;
@@ -102,6 +111,7 @@ public sealed class MeshDamage : Component
             flat.Y = 0f;
             float falloff = MathEx.Clamp01(sqr / sqrDemRange);
             float amount = maxMoveDelta * force * (1f - falloff);
+            if (amount < NoticeableDent) continue;
             Vector3 dir = MathEx.NormalizedOrZero(SlerpVector(d, flat, impactDirManipulator));
             if (dir == Vector3.Zero)
             {
@@ -113,7 +123,7 @@ public sealed class MeshDamage : Component
             moved = true;
         }
         if (moved) mesh.vertices = verts;
-        else mesh.RecalculateBounds();
+        return moved;
     }
 
     void RebuildCollider()
