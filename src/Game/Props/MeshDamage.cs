@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Props;
@@ -33,6 +34,7 @@ public sealed class MeshDamage : Component
     float sqrDemRange;
     bool prepared;
     MeshCollider? builtCollider;
+    int builtFrame = -1;
 
     /// <summary>The meshes this component dents (known once it has begun).</summary>
     public IReadOnlyList<MeshFilter> dentedFilters => meshfilters;
@@ -131,11 +133,18 @@ public sealed class MeshDamage : Component
         MeshFilter? own = GetComponent<MeshFilter>();
         Mesh? shape = own?.mesh;
         if (shape == null) return;
-        // Several contacts can begin in one step: retire the collider built last, not the one already going.
+        // Several dents in one frame share one replacement: it is built when it joins the world, after the
+        // frame's physics, so it takes the last shape; building one per dent would waste all but the last.
+        if (Alive(builtCollider) && builtFrame == Time.frameCount)
+        {
+            builtCollider!.sharedMesh = shape;
+            return;
+        }
         if (Alive(builtCollider)) Destroy(builtCollider);
         else Destroy(GetComponent<MeshCollider>());
         builtCollider = gameObject.AddComponent<MeshCollider>();
         builtCollider.sharedMesh = shape;
+        builtFrame = Time.frameCount;
     }
 
     /// <summary>

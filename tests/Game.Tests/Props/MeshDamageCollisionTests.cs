@@ -148,7 +148,8 @@ public class MeshDamageCollisionTests
         Assert.True(Physics.Raycast(new Vector3(0.02f, 0.03f, -5f), Vector3.UnitZ, out RaycastHit dented, 10f));
         Assert.Same(body, dented.collider.gameObject);
         Assert.InRange(deepest, 0.7f, 0.85f);
-        // The ray passes beside the deepest vertex, so it meets the caved-in face a little short of it.
-        Assert.InRange(dented.distance, first.distance + deepest - 0.15f, first.distance + deepest + 0.01f);
+        // The ray passes beside the deepest vertex, between corners that moved less, so it meets the caved-in
+        // face short of it; a collider still on the old shape would stop it at the first distance.
+        Assert.InRange(dented.distance, first.distance + 0.75f * deepest, first.distance + deepest + 0.01f);
     }
 }

@@ -180,6 +180,27 @@ public class MeshDamageTests
         Assert.Equal(Front + new Vector3(0.5f, 0f, 0f), bodyFilter.sharedMesh!.vertices[0]);
     }
 
+    [Fact]
+    public void Dents_in_one_frame_share_one_new_collider_and_a_later_dent_replaces_it()
+    {
+        using var host = new HeadlessHost();
+        var (body, damage, filter) = Body(Front, Front + new Vector3(0.1f, 0f, 0f), new Vector3(0f, 0f, 1f));
+        filter.sharedMesh!.triangles = new[] { 0, 1, 2 };
+        var original = body.AddComponent<Wildfang.Engine.Physics.MeshCollider>();
+        host.RunFrame();
+
+        damage.OnMeshForce(Front, 0.5f);
+        damage.OnMeshForce(new Vector4(Front, 0.5f));
+        host.RunFrame();
+        var rebuilt = Assert.Single(body.GetComponents<Wildfang.Engine.Physics.MeshCollider>());
+        Assert.NotSame(original, rebuilt);
+        Assert.Same(filter.mesh, rebuilt.sharedMesh);
+
+        damage.OnMeshForce(new Vector3(0f, 0f, 1.1f), 0.5f);
+        host.RunFrame();
+        Assert.NotSame(rebuilt, Assert.Single(body.GetComponents<Wildfang.Engine.Physics.MeshCollider>()));
+    }
+
     static MeshFilter Child(GameObject body, string name, Vector3 offset)
     {
         var go = new GameObject(name);
