@@ -1,14 +1,14 @@
 using System.Numerics;
-using JitterWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Wildfang.Engine.Hosting;
+using JitterWorld = Jitter2.World;
 
 namespace Wildfang.Engine.Physics;
 
 /// <summary>
 /// The physics of one run, on the Jitter2 library. Each fixed step: rebuild colliders that changed, carry moves
-/// made by game code into the bodies, step the simulation (single-threaded, so runs repeat exactly), write the
+/// made by game code into the bodies, step the simulation (single-threaded unless <see cref="multiThreaded"/>), write the
 /// bodies' poses back to their transforms, then find the trigger overlaps. Contacts and volume changes are
 /// delivered afterwards by <see cref="DispatchEvents"/>.
 /// </summary>
@@ -50,6 +50,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Solver passes per fixed step (2 unless changed): more holds stacks steadier and costs more.</summary>
+    public int substepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Clamp(value, 1, 8);
+    }
+
+    /// <summary>
+    /// Spreads the step over worker threads (off unless changed). Off, a run repeats exactly from the same
+    /// start; on, a busy step is faster but the order of contacts, and with it the outcome, can vary.
+    /// </summary>
+    public bool multiThreaded { get; set; }
+
     /// <summary>Bodies in the simulation, static ones included (one per static collider).</summary>
     public int bodyCount => bodies.Count;
 
@@ -60,7 +73,7 @@ public sealed partial class PhysicsWorld
         Flush();
         SyncIn(dt);
         if (pendingColliders.Count > 0) Flush();
-        world.Step(dt, false);
+        world.Step(dt, multiThreaded);
         SyncOut();
         FindOverlaps();
     }
