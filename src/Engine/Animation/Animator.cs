@@ -130,18 +130,22 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Root motion of the first layer as it plays now: metres per second along the object's forward and
-    /// degrees per second of turning right, mixed like the pose (blend trees and cross-fades).
+    /// Root motion as the layers play now: metres per second along the object's forward and degrees per second
+    /// of turning right, mixed like the pose (blend trees and cross-fades) and added up over the layers, so a
+    /// layer of its own can carry the turning while the first one carries the gait.
     /// </summary>
     public void GetRootMotion(out float forwardSpeed, out float turnRate)
     {
         forwardSpeed = 0f;
         turnRate = 0f;
-        if (!Bind() || layers!.Length == 0) return;
-        LayerPlay lp = layers[0];
-        float wFrom = FromWeight(lp);
-        AddRoot(lp.state, 1f - wFrom, ref forwardSpeed, ref turnRate);
-        AddRoot(lp.from, wFrom, ref forwardSpeed, ref turnRate);
+        if (!Bind()) return;
+        for (int i = 0; i < layers!.Length; i++)
+        {
+            LayerPlay lp = layers[i];
+            float wFrom = FromWeight(lp);
+            AddRoot(lp.state, 1f - wFrom, ref forwardSpeed, ref turnRate);
+            AddRoot(lp.from, wFrom, ref forwardSpeed, ref turnRate);
+        }
     }
 
     void AddRoot(AnimatorState? s, float w, ref float fwd, ref float turn)
