@@ -161,7 +161,8 @@ public static class CourseScene
         body.AddComponent<LookAtCheckPoint>();
         body.AddComponent<CheckPointCounter>();
 
-        var own = new GameObject("OwnCamera");
+        // Tagged like the outside camera, so there is a main camera in every view.
+        var own = new GameObject("OwnCamera") { tag = Tags.MainCamera };
         own.transform.SetParent(body.transform, false);
         own.transform.localPosition = new Vector3(0f, height * 1.45f + 0.3f, -radius * 2.2f);
         own.transform.localRotation = MathEx.Euler(10f, 0f, 0f);
