@@ -189,8 +189,8 @@ public static class CourseScene
         hud.scoreshow = Ui.Text(scorebar, "Points", "0", Ui.Top, new Vector2(50f, 24f), new Vector2(100f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true, color: UiColors.accent);
 
         Ui.Button(canvas, "Pause", "II", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
-        Ui.Button(canvas, "Camera", "View", hud.switchCameraFunction, Ui.TopRight, new Vector2(-16f, 88f), new Vector2(96f, 48f), ButtonStyle.Secondary);
-        Ui.Button(canvas, "Reset", "Reset", hud.ResetCar1, Ui.TopRight, new Vector2(-16f, 144f), new Vector2(96f, 48f), ButtonStyle.Secondary);
+        Ui.Button(canvas, "Camera", "View", hud.switchCameraFunction, Ui.TopRight, new Vector2(-16f, 88f), new Vector2(124f, 48f), ButtonStyle.Secondary);
+        Ui.Button(canvas, "Reset", "Reset", hud.ResetCar1, Ui.TopRight, new Vector2(-16f, 144f), new Vector2(124f, 48f), ButtonStyle.Secondary);
 
         GameObject intro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f)).gameObject;
         hud.skipintrobtn = intro;
@@ -208,7 +208,7 @@ public static class CourseScene
                 hud.skipLevelNoButton();
             });
         confirm.SetActive(false);
-        Ui.Button(canvas, "SkipLevel", "Skip level", null, Ui.TopRight, new Vector2(-16f, 200f), new Vector2(96f, 48f), ButtonStyle.Secondary)
+        Ui.Button(canvas, "SkipLevel", "Skip level", null, Ui.TopRight, new Vector2(-16f, 200f), new Vector2(124f, 48f), ButtonStyle.Secondary)
             .onClick.AddListener(() =>
             {
                 hud.skipLevelButtonClick();

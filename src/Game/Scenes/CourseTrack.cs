@@ -135,7 +135,7 @@ public static class CourseTrack
     static void Strip(Transform parent, float length)
     {
         var mb = new MeshBuilder();
-        mb.Box(new Vector3(0f, -0.05f, length * 0.5f + 2f), new Vector3(Width, 0.1f, length + 10f), Palette.Dirt, Palette.Sand);
+        mb.Box(new Vector3(0f, -0.05f, length * 0.5f + 2f), new Vector3(Width, 0.1f, length + 10f), Palette.Dirt, Palette.Shade(Palette.Dirt, 1.12f));
         // Start line and lane marks.
         mb.Box(new Vector3(0f, 0.005f, 0f), new Vector3(Width, 0.02f, 0.4f), Palette.White);
         for (float z = 6f; z < length; z += 8f) mb.Box(new Vector3(0f, 0.005f, z), new Vector3(0.25f, 0.02f, 3f), Palette.White);
