@@ -22,7 +22,7 @@ public static class ChaseFollow
         Vector3 p = targetPosition - back;
         p.Y = newHeight;
         self.position = p;
-        CameraClearance.Apply(targetPosition + Vector3.UnitY * PivotHeight, self);
+        CameraClearance.Apply(targetPosition + Vector3.UnitY * PivotHeight, self, target);
         self.LookAt(targetPosition);
     }
 }

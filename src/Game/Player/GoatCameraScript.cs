@@ -62,7 +62,7 @@ public sealed class GoatCameraScript : Component
         cameraDistance += PlayerInput.GetAxis(PlayerInput.MouseScrollWheel);
         if (goatCamera == null) return;
         goatCamera.transform.localPosition = new Vector3(0f, cameraDistance, -2f * cameraDistance);
-        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, goatCamera.transform);
+        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, goatCamera.transform, Alive(target) ? target!.transform : null);
     }
 
     protected override void onPhysicsStep()

@@ -94,6 +94,23 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(true, 6f)]
+    [InlineData(false, 2.15f)]
+    public void Camera_clearance_looks_past_the_followed_animal_but_not_past_a_wall(bool partOfAnimal, float expectedDistance)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject animal = Thing("Animal", Vector3.Zero);
+        var block = new GameObject("Block");
+        block.AddComponent<Wildfang.Engine.Physics.BoxCollider>().size = new Vector3(2f, 2f, 1f);
+        block.transform.position = new Vector3(0f, 1f, -3f);
+        if (partOfAnimal) block.transform.SetParent(animal.transform, true);
+        var cam = Thing("Camera", new Vector3(0f, 1f, -6f));
+        host.RunFrame();
+        CameraClearance.Apply(new Vector3(0f, 1f, 0f), cam.transform, animal.transform);
+        Assert.Equal(expectedDistance, Vector3.Distance(new Vector3(0f, 1f, 0f), cam.transform.position), 1);
+    }
+
+    [Theory]
     [InlineData(3, "C3")]
     [InlineData(1, "C1")]
     public void Follow_camera_chases_the_chosen_character(int vehicle, string expected)
