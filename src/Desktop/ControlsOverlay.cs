@@ -6,13 +6,13 @@ namespace Wildfang.Desktop;
 /// <summary>The F1 panel listing the keys. The game adds its own controls to <see cref="entries"/>.</summary>
 public sealed unsafe class ControlsOverlay
 {
-    /// <summary>Key and what it does, in the order shown.</summary>
+    /// <summary>What a control does and what operates it, in the order shown.</summary>
     public static readonly List<(string key, string action)> entries = new()
     {
-        ("F1", "Show or hide this list"),
-        ("F11", "Fullscreen on or off"),
-        ("F12", "Save a screenshot in the data folder"),
-        ("Mouse", "Point, click and drag on the interface"),
+        ("Show or hide this list", "F1"),
+        ("Fullscreen on or off", "F11"),
+        ("Save a screenshot", "F12 (into the data folder)"),
+        ("Menus and buttons", "point, click and drag with the mouse"),
     };
 
     readonly FontSet fonts;
@@ -35,8 +35,8 @@ public sealed unsafe class ControlsOverlay
         }
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float u = MathF.Max(0.6f, MathF.Min(sw / 800f, sh / 480f));
-        float size = MathF.Round(16f * u), line = MathF.Round(size * 1.5f);
-        float w = 420f * u, h = line * (cached.Count + 1) + 36f * u;
+        float size = MathF.Round(14f * u), line = MathF.Round(size * 1.5f);
+        float w = 720f * u, h = line * (cached.Count + 1) + 36f * u;
         var box = new Rectangle((sw - w) * 0.5f, (sh - h) * 0.5f, w, h);
         Raylib.DrawRectangle(0, 0, (int)sw, (int)sh, new Raylib_cs.Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(box, 0.08f, 10, new Raylib_cs.Color(18, 22, 30, 235));
@@ -46,7 +46,7 @@ public sealed unsafe class ControlsOverlay
         foreach ((byte[] key, byte[] action) in cached)
         {
             fixed (byte* k = key) fonts.Draw(fonts.bold, k, new Vector2(MathF.Round(x), MathF.Round(y)), size, new Raylib_cs.Color(255, 200, 90, 255));
-            fixed (byte* a = action) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + 110f * u), MathF.Round(y)), size, new Raylib_cs.Color(235, 235, 235, 255));
+            fixed (byte* a = action) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + 220f * u), MathF.Round(y)), size, new Raylib_cs.Color(235, 235, 235, 255));
             y += line;
         }
     }

@@ -43,6 +43,18 @@ public sealed class DesktopApp : IDisposable
         else Console.Error.WriteLine(line);
     }
 
+    // The F1 list shows the animal's controls first, then the window's own keys.
+    static bool gameControlsAdded;
+
+    static void AddGameControls()
+    {
+        if (gameControlsAdded) return;
+        gameControlsAdded = true;
+        int at = 0;
+        foreach (Packages.TouchControls.ControlBinding b in Game.Player.PlayerControls.List)
+            ControlsOverlay.entries.Insert(at++, (b.name, b.operatedBy));
+    }
+
     /// <summary>True when a graphical display can be reached (X11 or Wayland).</summary>
     public static bool DisplayAvailable(Func<string, string?>? environment = null)
     {
@@ -68,6 +80,7 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(CommandLine options)
     {
+        AddGameControls();
         SceneCatalog catalog = options.bench ? StartScenes.BenchCatalog() : StartScenes.Catalog();
         (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
         if (levelError != null)
