@@ -3,6 +3,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -119,8 +120,17 @@ public sealed class FreeModeGameManager : Component
 
     protected override void onFrame()
     {
+        if (Input.GetKeyDown(KeyCode.Escape)) EscapePressed();
         if (TimeStart) TimeCalcultion();
         ShowLabels();
+    }
+
+    // On the desktop, Escape pauses a running level and resumes a paused one, like the pause panel's buttons.
+    void EscapePressed()
+    {
+        if (pauseMenu == null || !LevelResults.isOpen) return;
+        if (pauseMenu.activeSelf) resumeFunction();
+        else if (TimeStart && Time.timeScale > 0f) pauseFunction();
     }
 
     void ShowLabels()

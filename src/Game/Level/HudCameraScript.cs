@@ -4,6 +4,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Input;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
@@ -200,6 +201,12 @@ public sealed class HudCameraScript : Component
 
     protected override void onFrame()
     {
+        // On the desktop, Escape pauses a running course and resumes a paused one.
+        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu != null && LevelResults.isOpen)
+        {
+            if (isPause) resumeFunction();
+            else if (Time.timeScale > 0f) PauseButton();
+        }
         ShowScore();
         if (target != null) transform.position = target.position;
         TimeCalcultion();

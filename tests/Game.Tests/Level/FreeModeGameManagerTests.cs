@@ -209,4 +209,23 @@ public class FreeModeGameManagerTests
         f.host.device.SetFocus(true);
         Assert.True(f.manager.pauseMenu.activeSelf); // coming back leaves the choice to the player
     }
+
+    [Fact]
+    public void Escape_pauses_a_running_level_and_resumes_it_but_not_behind_the_objective()
+    {
+        using var f = new LevelFixture();
+        f.host.script.Tap(Wildfang.Engine.Input.KeyCode.Escape);
+        f.host.RunFrames(2);
+        Assert.False(f.manager.pauseMenu!.activeSelf);
+        f.Play();
+        f.host.RunFrame();
+        f.host.script.Tap(Wildfang.Engine.Input.KeyCode.Escape);
+        f.host.RunFrames(2);
+        Assert.True(f.manager.pauseMenu.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        f.host.script.Tap(Wildfang.Engine.Input.KeyCode.Escape);
+        f.host.RunFrames(2);
+        Assert.False(f.manager.pauseMenu.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
