@@ -24,9 +24,6 @@ internal static class HouseAdViews
     static readonly Vector2 right = new(1f, 0.5f);
     static readonly Vector2 bottom = new(0.5f, 1f);
 
-    // Banners keep a small gap to the window's edges, so their corners and the "Ad" badge stay whole.
-    const float EdgeGap = 4f;
-
     static Transform bannerRoot => OverlayUi.CanvasFor(BannerCanvasName, BannerSortOrder).transform;
 
     static Transform fullScreenRoot => OverlayUi.CanvasFor(FullScreenCanvasName, FullScreenSortOrder).transform;
@@ -37,21 +34,12 @@ internal static class HouseAdViews
         return all[Rand.Range(0, all.Count)];
     }
 
-    /// <summary>Where a banner of <paramref name="size"/> sits for a position: against its edges, a few units in.</summary>
-    static Vector2 Offset(AdPosition position)
-    {
-        Vector2 a = OverlayUi.AnchorOf((int)position);
-        float x = a.X < 0.25f ? EdgeGap : a.X > 0.75f ? -EdgeGap : 0f;
-        float y = a.Y < 0.5f ? EdgeGap : -EdgeGap;
-        return new Vector2(x, y);
-    }
-
     /// <summary>A banner strip or medium rectangle at its screen position; clicking it opens the ad.</summary>
     public static GameObject Banner(AdSize size, AdPosition position, HouseAdCreative c, Action onClick)
     {
         var anchor = OverlayUi.AnchorOf((int)position);
         GameObject go = OverlayUi.Child(bannerRoot, size == AdSize.MediumRectangle ? "RectangleAd" : "BannerAd");
-        OverlayUi.Rect(go).Place(anchor, Offset(position), new Vector2(size.width, size.height));
+        OverlayUi.Rect(go).Place(anchor, Vector2.Zero, new Vector2(size.width, size.height));
         Button b = go.AddComponent<Button>();
         b.normalColor = c.background;
         b.hoverColor = Color.Lerp(c.background, Color.white, 0.1f);
