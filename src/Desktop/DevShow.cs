@@ -63,6 +63,8 @@ public sealed class DevShow
         Settings.SetInt(Keys.GDPRShown, kind == "terms" ? 0 : 1);
         // Loads complete quickly, so the ad shows within the first second.
         HouseAdNetwork.latencySeconds = 0.1f;
+        // The pointer rests at the right edge, off the dialogs' buttons, so no hover outline shows in the picture.
+        Raylib_cs.Raylib.SetMousePosition(Raylib_cs.Raylib.GetScreenWidth() - 2, Raylib_cs.Raylib.GetScreenHeight() * 35 / 100);
     }
 
     /// <summary>Once a frame, after the host's frame.</summary>

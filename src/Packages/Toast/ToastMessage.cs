@@ -74,11 +74,11 @@ public static class ToastMessage
         v = c.gameObject.AddComponent<ToastView>();
         // A dark pill high enough to clear a banner strip at the bottom, and narrow enough to sit between a level's
         // joystick and its buttons; longer messages wrap onto a second line.
-        Image back = OverlayUi.Panel(c.transform, "Toast", OverlayStyle.well.WithAlpha(0.95f), new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(380, 56), 16f);
+        Image back = OverlayUi.Panel(c.transform, "Toast", OverlayStyle.well.WithAlpha(0.95f), new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(340, 56), 16f);
         back.raycastTarget = false;
         Image edge = OverlayUi.Panel(back.transform, "Edge", OverlayStyle.accent, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(4, 36), 2f);
         edge.raycastTarget = false;
-        Label text = OverlayUi.Text(back.transform, "Text", "", 17f, OverlayStyle.text, new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(344, 52), TextAlign.Center, wrap: true);
+        Label text = OverlayUi.Text(back.transform, "Text", "", 17f, OverlayStyle.text, new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(306, 52), TextAlign.Center, wrap: true);
         v.Bind(back, text, edge);
         return v;
     }
