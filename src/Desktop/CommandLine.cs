@@ -28,6 +28,11 @@ public sealed class CommandLine
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
         "  --bench             fly through a fixed test scene and print frame-time figures\n" +
         "  --gallery           show the art gallery (every model and animation)\n" +
+        "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
+        "                      terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
+        "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
+        "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
+        "                      the log says at which frame it is reached\n" +
         "\n" +
         "Keys: F1 controls, F11 fullscreen, F12 screenshot into the data folder.\n";
 
@@ -42,6 +47,7 @@ public sealed class CommandLine
     public string? screenshot { get; private set; }
     public bool bench { get; private set; }
     public bool gallery { get; private set; }
+    public DevShow? show { get; private set; }
 
     /// <summary>Why the options were refused, or null when they are fine.</summary>
     public string? error { get; private set; }
@@ -96,6 +102,14 @@ public sealed class CommandLine
                 case "--gallery":
                     if (Flag()) c.gallery = true;
                     break;
+                case "--show":
+                    if (Value() is string state)
+                    {
+                        (DevShow? show, string? why) = DevShow.Parse(state);
+                        if (why != null) c.error = why;
+                        else c.show = show;
+                    }
+                    break;
                 case "--size":
                     if (Value() is string size) c.ParseSize(size);
                     break;
@@ -128,6 +142,9 @@ public sealed class CommandLine
         }
         if (c.error == null && c.screenshot != null && c.frames == null)
             c.error = "The option --screenshot needs --frames N (the frame to save).";
+        if (c.error == null && c.show != null && (c.bench || c.gallery))
+            c.error = "The option --show cannot be used with --bench or --gallery.";
+        if (c.error == null && c.show is { needsLevel: true } && c.level == null) c.level = 1;
         if (c.error == null && c.bench && c.level != null)
             c.error = "The options --bench and --level cannot be used together.";
         return c;

@@ -148,6 +148,7 @@ public sealed class DesktopApp : IDisposable
     {
         var audio = new RaylibAudioDevice(Log);
         host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        options.show?.Prepare();
         if (first == null) host.Start(0);
         else host.Start(first);
         var timer = new FrameTimer();
@@ -172,6 +173,7 @@ public sealed class DesktopApp : IDisposable
             float dt = timer.Next(Raylib.GetTime());
             Raylib.BeginDrawing();
             host.RunFrame(dt);
+            options.show?.Frame();
             frame++;
             bool last = options.frames is int n && frame >= n;
             if (screenshotKey) SaveScreenshot(Path.Combine(dataFolder, ScreenshotName(DateTime.Now)), quiet: false);

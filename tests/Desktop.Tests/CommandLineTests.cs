@@ -70,6 +70,10 @@ public class CommandLineTests
     [InlineData("needs a folder", "--data-dir", "")]
     [InlineData("takes no value", "--fullscreen=yes")]
     [InlineData("cannot be used together", "--bench", "--level", "2")]
+    [InlineData("not one --show knows", "--show", "shop")]
+    [InlineData("not one --show knows", "--show", "banner:middle")]
+    [InlineData("not one --show knows", "--show", "terms:now")]
+    [InlineData("cannot be used with", "--gallery", "--show", "terms")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         CommandLine c = CommandLine.Parse(args);
@@ -77,10 +81,25 @@ public class CommandLineTests
         Assert.Contains(reason, c.error, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Theory]
+    [InlineData("banner:topleft", null, 1)]
+    [InlineData("Results:TimeUp", null, null)]
+    [InlineData("interstitial", "4", 4)]
+    [InlineData("terms", null, null)]
+    public void A_developer_state_starts_in_a_level_only_when_it_plays_in_one(string state, string? level, int? expectedLevel)
+    {
+        var args = new List<string> { "--show", state };
+        if (level != null) args.AddRange(new[] { "--level", level });
+        CommandLine c = CommandLine.Parse(args);
+        Assert.True(c.ok, c.error);
+        Assert.NotNull(c.show);
+        Assert.Equal(expectedLevel, c.level);
+    }
+
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (string option in new[] { "--help", "--fullscreen", "--size", "--data-dir", "--offline", "--level", "--frames", "--screenshot", "--bench" })
+        foreach (string option in new[] { "--help", "--fullscreen", "--size", "--data-dir", "--offline", "--level", "--frames", "--screenshot", "--bench", "--show" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -94,7 +94,8 @@ public static class Ui
             ButtonStyle.Danger => (UiColors.danger, UiColors.text),
             _ => (UiColors.secondary, UiColors.text),
         };
-        button.color = face;
+        // The state colours carry the face; the element's own colour stays white (the two multiply when drawn).
+        button.color = Color.white;
         button.normalColor = face;
         button.hoverColor = Color.Lerp(face, Color.white, 0.18f);
         button.pressedColor = face * 0.8f;

@@ -13,6 +13,7 @@ public sealed class InterstitialAd
     readonly Action<float> tick;
     int loadNumber;
     float closableAt;
+    int shownWhole = -1;
     HouseAdViews.FullScreen? shown;
 
     public InterstitialAd(string adUnitId)
@@ -79,6 +80,7 @@ public sealed class InterstitialAd
         shown.close.gameObject.SetActive(false);
         shown.close.interactable = false;
         closableAt = run.now + HouseAdNetwork.interstitialCloseDelaySeconds;
+        shownWhole = -1;
         Tick(run.now);
         run.AddTicker(tick);
         run.Cover(true);
@@ -92,14 +94,19 @@ public sealed class InterstitialAd
         if (left > 0f)
         {
             int whole = (int)MathF.Ceiling(left);
+            if (whole == shownWhole) return;
+            shownWhole = whole;
             string text = whole switch { 1 => "You can close this ad in 1", 2 => "You can close this ad in 2", 3 => "You can close this ad in 3", _ => "You can close this ad shortly" };
             shown.status.text = text;
+            if (shown.countdownText != null) shown.countdownText.text = whole switch { 1 => "Close in 1", 2 => "Close in 2", 3 => "Close in 3", _ => "Close soon" };
             return;
         }
         if (!shown.close.interactable)
         {
+            // The countdown gives way to the close button in the same corner.
             shown.close.interactable = true;
             shown.close.gameObject.SetActive(true);
+            shown.countdown?.gameObject.SetActive(false);
             shown.status.text = "Thanks for playing Wildfang";
         }
     }

@@ -104,13 +104,16 @@ public sealed class RewardedAd
             {
                 shownWhole = whole;
                 secondsLeft = whole;
-                shown.status.text = "Reward in " + whole.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s  (closing now earns nothing)";
+                shown.status.text = "Watch to the end for your reward. Closing now earns nothing";
+                if (shown.countdownText != null) shown.countdownText.text = "Reward in " + HouseAdViews.Digits(whole) + " s";
             }
             return;
         }
         rewarded = true;
         secondsLeft = 0;
         shown.status.text = "Reward earned! Close the ad to go on";
+        if (shown.countdownText != null) shown.countdownText.text = "Reward earned";
+        if (shown.countdown != null) shown.countdown.color = OverlayStyle.good;
         OnUserEarnedReward?.Invoke(new Reward(HouseAdNetwork.rewardType, HouseAdNetwork.rewardAmount));
     }
 

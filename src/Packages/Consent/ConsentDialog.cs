@@ -62,32 +62,45 @@ public sealed class ConsentDialog
     public ConsentDialog Show()
     {
         if (isShowing || isClosed) return this;
-        const float width = 660f, inner = 600f;
-        float sectionHeight = 118f;
-        float height = 70f + sectionList.Count * sectionHeight + links.Count * 27f + 84f;
+        const float width = 640f, inner = 584f, sectionHeight = 96f, linkStep = DialogLayout.LinkHeight + 4f;
+        float height = 70f + sectionList.Count * (sectionHeight + 8f) + (links.Count > 0 ? 28f + links.Count * linkStep : 0f) + 82f;
         height = MathF.Min(height, 470f);
         (Image cover, Transform card) = DialogLayout.Frame("ConsentDialog", Title, new Vector2(width, height));
         root = cover.gameObject;
-        float y = 60f;
+        float y = 68f;
         foreach (ConsentSection s in sectionList)
         {
-            OverlayUi.Text(card, "SectionTitle", s.title, 21f, DialogLayout.ink, DialogLayout.topCentre, new Vector2(-40f, y), new Vector2(inner - 80f, 28f), TextAlign.Left, bold: true);
-            GameObject tgo = OverlayUi.Child(card, "Toggle " + s.id);
-            OverlayUi.Rect(tgo).Place(new Vector2(1f, 0f), new Vector2(-34f, y), new Vector2(56f, 28f));
+            // One well per section: its title and switch on the first line, the explanation under them.
+            Image well = OverlayUi.Panel(card, "Section " + s.id, OverlayStyle.well, DialogLayout.topCentre, new Vector2(0f, y),
+                new Vector2(inner + 16f, sectionHeight), 10f);
+            well.raycastTarget = false;
+            Transform w = well.transform;
+            OverlayUi.Text(w, "SectionTitle", s.title, 20f, OverlayStyle.text, Vector2.Zero, new Vector2(16f, 10f),
+                new Vector2(inner - 90f, 28f), TextAlign.Left, bold: true);
+            GameObject tgo = OverlayUi.Child(w, "Toggle " + s.id);
+            OverlayUi.Rect(tgo).Place(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(58f, 30f));
             Toggle toggle = tgo.AddComponent<Toggle>();
+            toggle.onColor = OverlayStyle.good;
+            toggle.offColor = OverlayStyle.secondary;
             toggle.SetIsOnWithoutNotify(s.initialValue);
             toggles[s.id] = toggle;
-            OverlayUi.Text(card, "SectionText", s.description, 16f, DialogLayout.soft, DialogLayout.topCentre, new Vector2(0f, y + 32f), new Vector2(inner, 80f), TextAlign.TopLeft, wrap: true);
-            y += sectionHeight;
+            OverlayUi.Text(w, "SectionText", s.description, OverlayStyle.SmallSize, OverlayStyle.muted, Vector2.Zero, new Vector2(16f, 44f),
+                new Vector2(inner - 16f, sectionHeight - 52f), TextAlign.TopLeft, wrap: true);
+            y += sectionHeight + 8f;
+        }
+        if (links.Count > 0)
+        {
+            OverlayUi.Text(card, "LinksCaption", "Privacy policies of our partners", OverlayStyle.SmallSize, OverlayStyle.muted,
+                DialogLayout.topCentre, new Vector2(0f, y), new Vector2(inner, 22f), TextAlign.Left);
+            y += 28f;
         }
         foreach (var (url, caption) in links)
         {
-            linkButtonList.Add(DialogLayout.Link(card, caption, url, y, inner));
-            y += 27f;
+            linkButtonList.Add(DialogLayout.Link(card, caption, url, DialogLayout.topCentre, new Vector2(0f, y), inner + 16f));
+            y += linkStep;
         }
-        closeButton = OverlayUi.Button(card, "Close", "Save and close", DialogLayout.accept, Color.white,
-            new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(240f, 46f), Close, 21f);
-        closeButton.cornerRadius = 22f;
+        closeButton = OverlayUi.PrimaryButton(card, "Close", "Save and close", DialogLayout.bottomCentre, new Vector2(0f, -18f),
+            new Vector2(240f, 50f), Close);
         return this;
     }
 

@@ -15,33 +15,40 @@ internal static class DialogLayout
 
     public static readonly Vector2 centre = new(0.5f, 0.5f);
     public static readonly Vector2 topCentre = new(0.5f, 0f);
-    public static readonly Color card = Color.Rgb(0xFA, 0xFA, 0xF5);
-    public static readonly Color ink = Color.Rgb(0x26, 0x26, 0x26);
-    public static readonly Color soft = Color.Rgb(0x55, 0x5B, 0x55);
-    public static readonly Color link = Color.Rgb(0x15, 0x65, 0xC0);
-    public static readonly Color accept = Color.Rgb(0x2E, 0x7D, 0x32);
+    public static readonly Vector2 bottomCentre = new(0.5f, 1f);
+
+    public const float LinkHeight = 28f;
 
     public static (Image cover, Transform card) Frame(string name, string title, Vector2 size)
     {
         Canvas canvas = OverlayUi.CanvasFor(CanvasName, SortOrder);
-        Image cover = OverlayUi.Cover(canvas.transform, name, new Color(0f, 0f, 0f, 0.6f));
-        Image c = OverlayUi.Panel(cover.transform, "Card", card, centre, Vector2.Zero, size, 12f);
-        OverlayUi.Text(c.transform, "Title", title, 28f, ink, topCentre, new Vector2(0f, 14f), new Vector2(size.X - 40f, 36f), TextAlign.Center, bold: true);
+        Image cover = OverlayUi.Cover(canvas.transform, name, OverlayStyle.dim);
+        Image c = OverlayUi.Card(cover.transform, "Card", centre, Vector2.Zero, size);
+        OverlayUi.Text(c.transform, "Title", title, OverlayStyle.TitleSize, OverlayStyle.text, topCentre, new Vector2(0f, 20f),
+            new Vector2(size.X - 48f, 38f), TextAlign.Center, bold: true);
         return (cover, c.transform);
     }
 
     /// <summary>A link row that opens its address through the device (https, http and market only).</summary>
-    public static Button Link(Transform card, string caption, string url, float y, float width)
+    public static Button Link(Transform card, string caption, string url, Vector2 anchor, Vector2 position, float width)
     {
-        Button b = OverlayUi.Button(card, "Link", caption, Color.clear, link, topCentre, new Vector2(0f, y), new Vector2(width, 24f),
-            () => Device.OpenUrl(url), 17f);
+        Button b = OverlayUi.Button(card, "Link", caption, OverlayStyle.well, OverlayStyle.link, anchor, position,
+            new Vector2(width, LinkHeight), () => Device.OpenUrl(url), OverlayStyle.SmallSize);
+        b.cornerRadius = 8f;
         return b;
     }
 
-    /// <summary>"Privacy policy (host)" for an address, or the address itself when it has no host.</summary>
+    /// <summary>
+    /// "Privacy policy: host/path" for an address (so several policies of one site stay apart), or the address itself
+    /// when it has no host.
+    /// </summary>
     public static string CaptionOf(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out Uri? u) && u.Host.Length > 0) return "Privacy policy (" + u.Host + ")";
+        if (Uri.TryCreate(url, UriKind.Absolute, out Uri? u) && u.Host.Length > 0)
+        {
+            string path = u.AbsolutePath.TrimEnd('/');
+            return "Privacy policy: " + u.Host + path;
+        }
         return string.IsNullOrWhiteSpace(url) ? "Privacy policy" : url;
     }
 }

@@ -25,7 +25,7 @@ public sealed class TermsOfServiceDialog
 
     public const string Title = "Welcome to Wildfang";
     public const string Text = "Before you play, please read our Terms of Service and Privacy Policy. The game shows ads to stay free. "
-        + "By tapping Accept you agree to the Terms of Service.";
+        + "By choosing Accept you agree to the Terms of Service.";
 
     public bool isShowing => EngineObject.Alive(root);
     public bool isClosed { get; private set; }
@@ -39,15 +39,16 @@ public sealed class TermsOfServiceDialog
     {
         if (isShowing || isClosed) return this;
         onClosed = closed;
-        var size = new Vector2(600f, 330f);
+        var size = new Vector2(540f, 300f);
         (Image cover, Transform card) = DialogLayout.Frame("TermsOfServiceDialog", Title, size);
         root = cover.gameObject;
-        OverlayUi.Text(card, "Text", Text, 19f, DialogLayout.soft, DialogLayout.topCentre, new Vector2(0f, 62f), new Vector2(540f, 110f), TextAlign.Top, wrap: true);
-        termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, 182f, 400f);
-        privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, 212f, 400f);
-        acceptButton = OverlayUi.Button(card, "Accept", "Accept", DialogLayout.accept, Engine.Rendering.Color.white,
-            new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(220f, 48f), Close, 22f);
-        acceptButton.cornerRadius = 22f;
+        OverlayUi.Text(card, "Text", Text, OverlayStyle.BodySize, OverlayStyle.muted, DialogLayout.topCentre, new Vector2(0f, 70f),
+            new Vector2(size.X - 60f, 84f), TextAlign.Top, wrap: true);
+        // The two documents side by side, then the one way on.
+        termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, DialogLayout.topCentre, new Vector2(-118f, 166f), 224f);
+        privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, DialogLayout.topCentre, new Vector2(118f, 166f), 224f);
+        acceptButton = OverlayUi.PrimaryButton(card, "Accept", "Accept and play", DialogLayout.bottomCentre, new Vector2(0f, -22f),
+            new Vector2(240f, 52f), Close);
         return this;
     }
 

@@ -90,11 +90,33 @@ internal static class OverlayUi
         GameObject go = Child(parent, name);
         Rect(go).Place(anchor, position, size);
         Button b = go.AddComponent<Button>();
-        b.color = face;
+        // The face is the normal state; hover and press are shades of it (the element's own colour stays white).
+        b.normalColor = face;
+        b.hoverColor = Color.Lerp(face, Color.white, 0.16f).WithAlpha(face.a);
+        b.pressedColor = (face * 0.8f).WithAlpha(face.a);
+        b.cornerRadius = OverlayStyle.ButtonCorner;
         b.onClick.AddListener(onClick);
         var text = Text(go.transform, "Caption", caption, fontSize, textColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size, TextAlign.Center, bold: true);
         text.raycastTarget = false;
         return b;
+    }
+
+    /// <summary>The main action of a dialog: orange with dark text.</summary>
+    public static Button PrimaryButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+        => Button(parent, name, caption, OverlayStyle.accent, OverlayStyle.accentText, anchor, position, size, onClick, OverlayStyle.ButtonTextSize);
+
+    /// <summary>Any other action of a dialog: slate with light text.</summary>
+    public static Button SecondaryButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+        => Button(parent, name, caption, OverlayStyle.secondary, OverlayStyle.text, anchor, position, size, onClick, OverlayStyle.ButtonTextSize);
+
+    /// <summary>A dialog card: the slate panel with the orange stripe along its top edge.</summary>
+    public static Image Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        Image card = Panel(parent, name, OverlayStyle.card, anchor, position, size, OverlayStyle.CardCorner);
+        card.raycastTarget = true;
+        Panel(card.transform, "Stripe", OverlayStyle.accent, new Vector2(0.5f, 0f), new Vector2(0f, 0f),
+            new Vector2(size.X - 2f * OverlayStyle.CardCorner, OverlayStyle.StripeHeight), OverlayStyle.StripeHeight * 0.5f).raycastTarget = false;
+        return card;
     }
 
     /// <summary>Anchor of a screen position code: 0 top, 1 bottom, 2 top left, 3 top right, 4 bottom left, 5 bottom right.</summary>

@@ -72,10 +72,14 @@ public static class ToastMessage
         ToastView? v = c.GetComponent<ToastView>();
         if (v != null) return v;
         v = c.gameObject.AddComponent<ToastView>();
-        Image back = OverlayUi.Panel(c.transform, "Toast", new Color(0.13f, 0.13f, 0.13f, 0.9f), new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(560, 46), 22f);
+        // A dark pill high enough to clear a banner strip at the bottom, and narrow enough to sit between a level's
+        // joystick and its buttons; longer messages wrap onto a second line.
+        Image back = OverlayUi.Panel(c.transform, "Toast", OverlayStyle.well.WithAlpha(0.95f), new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(340, 56), 16f);
         back.raycastTarget = false;
-        Label text = OverlayUi.Text(back.transform, "Text", "", 19f, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 42), TextAlign.Center, wrap: true);
-        v.Bind(back, text);
+        Image edge = OverlayUi.Panel(back.transform, "Edge", OverlayStyle.accent, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(4, 36), 2f);
+        edge.raycastTarget = false;
+        Label text = OverlayUi.Text(back.transform, "Text", "", 17f, OverlayStyle.text, new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(306, 52), TextAlign.Center, wrap: true);
+        v.Bind(back, text, edge);
         return v;
     }
 }

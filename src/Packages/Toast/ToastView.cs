@@ -11,19 +11,23 @@ public sealed class ToastView : Component
     const float FadeSeconds = 0.5f;
 
     Image? back;
+    Image? trim;
     Label? label;
     float shownAt;
     float duration;
     Color backColor;
+    Color trimColor;
     Color textColor;
 
     public bool isShowing { get; private set; }
 
     public string message => label?.text ?? "";
 
-    internal void Bind(Image background, Label text)
+    internal void Bind(Image background, Label text, Image? edge = null)
     {
         back = background;
+        trim = edge;
+        trimColor = edge?.color ?? Color.clear;
         label = text;
         backColor = background.color;
         textColor = text.color;
@@ -39,6 +43,7 @@ public sealed class ToastView : Component
         isShowing = true;
         back.color = backColor;
         label.color = textColor;
+        if (trim != null) trim.color = trimColor;
         back.gameObject.SetActive(true);
     }
 
@@ -55,5 +60,6 @@ public sealed class ToastView : Component
         float alpha = left < FadeSeconds ? left / FadeSeconds : 1f;
         back.color = backColor.WithAlpha(backColor.a * alpha);
         label.color = textColor.WithAlpha(textColor.a * alpha);
+        if (trim != null) trim.color = trimColor.WithAlpha(trimColor.a * alpha);
     }
 }
