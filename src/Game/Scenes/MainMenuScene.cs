@@ -161,7 +161,7 @@ public static class MainMenuScene
         for (int i = 0; i < icons.Length; i++)
         {
             Button icon = Ui.Button(promo, "Icon" + (i + 1).ToString(CultureInfo.InvariantCulture), "", icons[i], Ui.Top, new Vector2(0f, 28f + i * 58f), new Vector2(52f, 52f), ButtonStyle.Secondary);
-            icon.color = icon.normalColor = faces[i];
+            icon.normalColor = faces[i];
             icon.hoverColor = Color.Lerp(faces[i], Color.white, 0.2f);
             MenuUi.Icon(icon.gameObject, "Picture", pictures[i], Color.white, Ui.Centre, Vector2.Zero, new Vector2(32f, 32f));
         }
@@ -209,7 +209,7 @@ public static class MainMenuScene
         MenuUi.Icon(ad.gameObject, "Film", MenuIcons.Play, MenuUi.gold, Ui.Left, new Vector2(18f, 0f), new Vector2(34f, 34f));
         Ui.Button(panel, "Select", "SELECT", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, Ui.HeadingSize);
         Button buy = Ui.Button(panel, "Buy", "BUY", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, Ui.HeadingSize);
-        buy.color = buy.normalColor = UiColors.success;
+        buy.normalColor = UiColors.success;
         buy.hoverColor = Color.Lerp(UiColors.success, Color.white, 0.18f);
         buy.pressedColor = UiColors.success * 0.8f;
         MenuUi.Icon(buy.gameObject, "Coin", MenuIcons.Coin, MenuUi.gold, Ui.Left, new Vector2(20f, 0f), new Vector2(32f, 32f));
@@ -250,7 +250,7 @@ public static class MainMenuScene
     static void ModeCard(GameObject panel, string name, string heading, string body, Texture icon, Vector2 at, Action onClick)
     {
         Button card = Ui.Button(panel, name, "", onClick, Ui.Centre, at, new Vector2(270f, 250f), ButtonStyle.Secondary);
-        card.color = card.normalColor = UiColors.card;
+        card.normalColor = UiColors.card;
         card.hoverColor = Color.Lerp(UiColors.card, UiColors.accent, 0.25f);
         card.cornerRadius = 18f;
         MenuUi.Icon(card.gameObject, "Icon", icon, UiColors.accent, Ui.Top, new Vector2(0f, 26f), new Vector2(70f, 70f));
