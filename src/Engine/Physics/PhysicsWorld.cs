@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(EngineHost host)
     {
         this.host = host;
+        RootMotionBody.Install();
         world = new JitterWorld
         {
             Gravity = gravityValue.ToJ(),
