@@ -8,9 +8,9 @@ public static class LevelTable
     static readonly LevelRow[] rows =
     {
         new(1, LevelKind.Animal, 120f, 300, "Farm", "Knock over the farmers and their boxes.", FarmLevel.Build),
-        new(2, LevelKind.Animal, 120f, 350, "Forest", "Hunt the deer and boar of the forest."),
-        new(3, LevelKind.Animal, 120f, 400, "Farm", "Catch the grazing cows."),
-        new(4, LevelKind.Animal, 130f, 400, "Lake", "Hunt along the lake shore."),
+        new(2, LevelKind.Animal, 120f, 350, "Forest", "Hunt the deer and boar of the forest.", WildlifeLevels.Forest),
+        new(3, LevelKind.Animal, 120f, 400, "Farm", "Catch the grazing cows.", WildlifeLevels.Farm),
+        new(4, LevelKind.Animal, 130f, 400, "Lake", "Hunt along the lake shore.", WildlifeLevels.Lake),
         new(5, LevelKind.Animal, 130f, 450, "Farm", "Clear the farmyard."),
         new(6, LevelKind.Animal, 140f, 450, "Forest", "Track the herd through the trees."),
         new(7, LevelKind.Animal, 140f, 500, "Farm", "Scatter the farmhands."),
