@@ -123,7 +123,7 @@ public static class LevelContents
         Villagers(s, 6, 1.8f);
         s.Person(new[] { V(-36f, 30f), V(-26f, 38f) }, 1.6f, "Villager");
         s.Person(new[] { V(34f, -30f), V(40f, -20f) }, 1.6f, "Villager");
-        foreach (Vector2 c in new[] { V(-12f, 12f), V(12f, 10f), V(4f, -8f), V(-36f, -30f), V(36f, 28f), V(0f, 40f), V(-44f, 20f) }) s.Crate(c);
+        foreach (Vector2 c in new[] { V(-12f, 12f), V(12f, 10f), V(4f, -8f), V(-36f, -30f), V(42f, 24f), V(3f, 45f), V(-46f, 24f) }) s.Crate(c);
         s.Traffic(LevelWorlds.VillageRoad, 5, 8f);
         ParkedCars(s);
     }

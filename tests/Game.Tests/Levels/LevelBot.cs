@@ -33,7 +33,12 @@ sealed class LevelBot
     Vector3 lastProgressAt;
     int lastProgressFrame;
     int unstickUntil;
+    int stuckCount;
+    Vector3 detour;
+    const int BackFrames = 40;
+    const int DetourFrames = 110;
     int frame;
+    string trace = "";
 
     public LevelBot(HeadlessHost host)
     {
@@ -47,6 +52,14 @@ sealed class LevelBot
             foreach (Button b in root.GetComponentsInChildren<Button>())
                 if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
         throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
+    }
+
+    public static Button? FindButtonOrNull(HeadlessHost host, string name)
+    {
+        foreach (GameObject root in host.world.activeScene.GetRootObjects())
+            foreach (Button b in root.GetComponentsInChildren<Button>())
+                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
+        return null;
     }
 
     /// <summary>Every third level the results screen asks for a rating first: "Later".</summary>
@@ -82,7 +95,7 @@ sealed class LevelBot
         input.ReleaseAll();
         if (host.scenes.activeSceneName == SceneNames.GameOver) host.RunFrames(2);
         return new BotRun(number, Settings.GetString(Keys.GameOver), Settings.GetInt(Keys.Time), Settings.GetInt(Keys.Earning), frame,
-            host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName);
+            (host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName) + trace);
     }
 
     // ---- Courses: stay on the middle line, gallop to the finish -------------------------------------------
@@ -153,8 +166,13 @@ sealed class LevelBot
 
                 if (frame < unstickUntil)
                 {
-                    input.Hold(KeyCode.S);
-                    input.Hold(KeyCode.D);
+                    // Backing off first, then round the side of what was in the way.
+                    if (unstickUntil - frame > DetourFrames) input.Hold(KeyCode.S);
+                    else
+                    {
+                        Steer(player, detour, 8f);
+                        input.Hold(KeyCode.W);
+                    }
                 }
                 else if (!direct)
                 {
@@ -183,15 +201,24 @@ sealed class LevelBot
                     lastProgressAt = at;
                     lastProgressFrame = frame;
                 }
-                else if (frame - lastProgressFrame > 120 && d > reach + 2f)
+                else if (frame - lastProgressFrame > 90 && d > reach + 2f && frame >= unstickUntil)
                 {
-                    unstickUntil = frame + 50;
+                    unstickUntil = frame + BackFrames + DetourFrames;
                     lastProgressFrame = frame;
+                    // Off to one side of the way ahead, the other side the next time.
+                    Vector3 way = Vector3.Normalize((aim - at) with { Y = 0f });
+                    float side = (stuckCount++ % 2 == 0 ? 1f : -1f) * 80f * MathEx.Deg2Rad;
+                    Vector3 off = new(way.X * MathF.Cos(side) + way.Z * MathF.Sin(side), 0f, -way.X * MathF.Sin(side) + way.Z * MathF.Cos(side));
+                    detour = at + off * 6f;
                 }
             }
+            if (frame % 600 == 0 && !manager.isDestroyed)
+                trace += $"\n  {frame / 60}s: {manager.pointget} points, at {Round(at)} after {chasing?.name} at {(chasing == null ? "" : Round(chasing.transform.position))}";
             host.RunFrame();
         }
     }
+
+    static string Round(Vector3 v) => $"({v.X:0.0}, {v.Z:0.0})";
 
     /// <summary>The nearest target still standing; one chased for half a minute in vain is left alone a while.</summary>
     GameObject? Choose(List<AnimalAnimations> prey, Vector3 from)
