@@ -188,8 +188,10 @@ public static class LevelWorlds
         var map = new GameObject("Minimap");
         map.transform.SetParent(parts.hud.transform, false);
         MinimapWidget widget = map.AddComponent<MinimapWidget>();
-        widget.corner = MinimapCorner.BottomLeft;
-        widget.size = 140f;
+        // Top left under the clock: the joystick has the bottom-left corner, the action buttons the bottom right.
+        widget.corner = MinimapCorner.TopLeft;
+        widget.margin = new Vector2(16f, 86f);
+        widget.size = 120f;
         widget.range = 45f;
         widget.target = player.transform;
 

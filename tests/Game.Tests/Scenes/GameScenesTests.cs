@@ -69,7 +69,7 @@ public class GameScenesTests
     }
 
     [Fact]
-    public void Every_level_number_has_a_scene_with_a_level_manager()
+    public void Every_level_number_has_a_scene_with_its_kind_of_level_manager()
     {
         var catalog = GameScenes.CreateCatalog();
         Assert.NotNull(catalog.Find(SceneNames.StartIndex));
@@ -79,7 +79,8 @@ public class GameScenesTests
             host.Start(SceneNames.Level(n));
             host.RunFrame();
             Assert.Equal(SceneNames.Level(n), host.scenes.activeSceneName);
-            Assert.NotNull(GameObject.FindObjectOfType<FreeModeGameManager>());
+            if (LevelTable.Find(n)!.kind == LevelKind.Vehicle) Assert.NotNull(GameObject.FindObjectOfType<Wildfang.Game.Level.HudCameraScript>());
+            else Assert.NotNull(GameObject.FindObjectOfType<FreeModeGameManager>());
         }
     }
 }
