@@ -119,7 +119,8 @@ public static class CourseScene
 
         var terrain = new Terrain { size = 240f, hillHeight = 0f, rimHeight = 10f, seed = 11 };
         GameObject land = terrain.Build();
-        land.transform.position = new Vector3(-120f, -0.12f, -60f);
+        // The terrain is centred on its origin: centred on the tracks, which run from the start line along +Z.
+        land.transform.position = new Vector3(0f, -0.12f, 60f);
 
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 60f);
