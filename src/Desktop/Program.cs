@@ -2,5 +2,25 @@ namespace Wildfang.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CommandLine options = CommandLine.Parse(args);
+        if (!options.ok)
+        {
+            Console.Error.WriteLine($"wildfang: {options.error}");
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.Write(CommandLine.Usage);
+            return 0;
+        }
+        if (!DesktopApp.DisplayAvailable())
+        {
+            Console.Error.WriteLine("wildfang needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
+            return 1;
+        }
+        return DesktopApp.Run(options);
+    }
 }

@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Scenes;
+using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
+using Wildfang.Packages.Advertising;
+
+namespace Wildfang.Desktop;
+
+/// <summary>
+/// The window and its frame loop: opens the Raylib window, builds the engine host with the desktop's renderer,
+/// input, sound and link handler, and drives it by the real clock until the window closes or the game quits.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Wildfang";
+
+    /// <summary>Frames the benchmark runs before and while it measures.</summary>
+    public const int BenchWarmupFrames = 90;
+    public const int BenchFrames = 900;
+
+    readonly FontSet fonts;
+    readonly RaylibRenderer renderer;
+    readonly ControlsOverlay controls;
+    EngineHost? host;
+
+    DesktopApp(FontSet fonts)
+    {
+        this.fonts = fonts;
+        renderer = new RaylibRenderer(Log, fonts);
+        controls = new ControlsOverlay(fonts);
+        renderer.overlay = controls.Draw;
+    }
+
+    public RaylibRenderer rendererForBench => renderer;
+
+    void Log(string line)
+    {
+        if (host != null) host.log.Write(line);
+        else Console.Error.WriteLine(line);
+    }
+
+    /// <summary>True when a graphical display can be reached (X11 or Wayland).</summary>
+    public static bool DisplayAvailable(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window for the options; false when no window could be made.</summary>
+    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: with software OpenGL it costs about half as much again per frame.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+
+    public static int Run(CommandLine options)
+    {
+        SceneCatalog catalog = options.bench ? StartScenes.BenchCatalog() : StartScenes.Catalog();
+        (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
+        if (levelError != null)
+        {
+            Console.Error.WriteLine(levelError);
+            return 2;
+        }
+        string? screenshotPath = options.screenshot != null ? Path.GetFullPath(options.screenshot) : null;
+        // One log from the start, so the settings file and the saved game can report before the host exists.
+        var log = new LogBook(echo: true);
+        string dataFolder = DataFolder.Resolve(options.dataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The data folder '{dataFolder}' could not be made ({e.Message}); progress is kept in memory");
+        }
+        GameSettings.current = GameSettingsFile.Load(log);
+        HouseAdNetwork.offline = options.offline;
+
+        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
+        {
+            Console.Error.WriteLine("wildfang could not open a window on this display.");
+            return 1;
+        }
+        if (!options.bench) Raylib.SetTargetFPS(240);
+        try
+        {
+            using var fonts = new FontSet(Console.Error.WriteLine);
+            using var app = new DesktopApp(fonts);
+            if (options.bench)
+            {
+                BenchReport report = app.RunBench();
+                Console.WriteLine(report.Describe());
+                return 0;
+            }
+            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio)
+    {
+        return new EngineHost(new HostOptions
+        {
+            catalog = catalog,
+            log = log,
+            store = store,
+            input = new RaylibInputSource(),
+            audio = audio,
+            renderer = renderer,
+            urlOpener = new XdgUrlOpener(),
+            screenWidth = Raylib.GetScreenWidth(),
+            screenHeight = Raylib.GetScreenHeight(),
+            storeIdentifier = GameSettings.current.storeIdentifier,
+        });
+    }
+
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
+    {
+        var audio = new RaylibAudioDevice(Log);
+        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        if (first == null) host.Start(0);
+        else host.Start(first);
+        var timer = new FrameTimer();
+        bool focused = Raylib.IsWindowFocused();
+        int frame = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;
+            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != host.device.screenWidth || h != host.device.screenHeight) host.device.SetScreenSize(w, h);
+            // Only changes count: a window manager that never reports focus must not pause the game.
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.device.SetFocus(focused);
+            }
+
+            float dt = timer.Next(Raylib.GetTime());
+            Raylib.BeginDrawing();
+            host.RunFrame(dt);
+            frame++;
+            bool last = options.frames is int n && frame >= n;
+            if (screenshotKey) SaveScreenshot(Path.Combine(dataFolder, ScreenshotName(DateTime.Now)), quiet: false);
+            if (last && screenshotPath != null && !SaveScreenshot(screenshotPath, quiet: false)) exitCode = 1;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        host.Dispose();
+        host = null;
+        return exitCode;
+    }
+
+    public static string ScreenshotName(DateTime when) => "wildfang-" + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>Saves what is drawn so far as a PNG (call before the frame is shown).</summary>
+    bool SaveScreenshot(string path, bool quiet)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"The screenshot could not be saved to '{path}': {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (!ok) Log($"The screenshot could not be saved to '{path}'");
+        else if (!quiet) Log($"Screenshot saved to {path}");
+        return ok;
+    }
+
+    /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
+    public BenchReport RunBench(int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    {
+        host = CreateHost(StartScenes.BenchCatalog(), new MemorySettingsStore(), new LogBook(echo: true), null);
+        host.Start(0);
+        var samples = new List<double>(frames);
+        var sw = new Stopwatch();
+        long allocatedBefore = 0;
+        for (int i = 0; i < warmup + frames && !Raylib.WindowShouldClose(); i++)
+        {
+            if (i == warmup)
+            {
+                sw.Restart();
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
+            long start = sw.ElapsedTicks;
+            Raylib.BeginDrawing();
+            host.RunFrame(1f / 60f);
+            Raylib.EndDrawing();
+            if (i >= warmup) samples.Add((sw.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+        }
+        // The list of samples was made at its full size beforehand, so this is what the frames themselves allocated.
+        double perFrame = samples.Count > 0 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)samples.Count : 0;
+        var report = new BenchReport(FrameStats.FromMilliseconds(samples), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            host.rendering.meshRenderers.Count, renderer.drawCalls, renderer.instancedCalls, CountInterface(host), perFrame);
+        host.Dispose();
+        host = null;
+        return report;
+    }
+
+    static int CountInterface(EngineHost h)
+    {
+        int n = 0;
+        foreach (var c in h.ui.canvases)
+            foreach (var e in c.GetComponentsInChildren<Engine.UI.UIElement>()) n++;
+        return n;
+    }
+
+    /// <summary>The engine's side of the benchmark for a window that is already open (the raw comparison runs it too).</summary>
+    public static BenchReport RunBenchInOpenWindow(bool culling = true, int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    {
+        using var fonts = new FontSet(Console.Error.WriteLine);
+        using var app = new DesktopApp(fonts);
+        app.renderer.cullingEnabled = culling;
+        return app.RunBench(warmup, frames);
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        renderer.Dispose();
+        _ = fonts;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Wildfang.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_options_give_the_default_window()
+    {
+        CommandLine c = CommandLine.Parse(Array.Empty<string>());
+        Assert.True(c.ok);
+        Assert.Equal((1280, 720), (c.width, c.height));
+        Assert.False(c.fullscreen || c.bench || c.offline || c.help || c.gallery);
+        Assert.Null(c.level);
+        Assert.Null(c.frames);
+        Assert.Null(c.dataDir);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        CommandLine c = CommandLine.Parse(new[]
+        {
+            "--fullscreen", "--size", "1024x768", "--data-dir", "/tmp/wf data", "--offline", "--level", "3",
+            "--frames", "120", "--screenshot", "shot.png", "--gallery",
+        });
+        Assert.True(c.ok, c.error);
+        Assert.True(c.fullscreen);
+        Assert.Equal((1024, 768), (c.width, c.height));
+        Assert.Equal("/tmp/wf data", c.dataDir);
+        Assert.True(c.offline);
+        Assert.Equal(3, c.level);
+        Assert.Equal(120, c.frames);
+        Assert.Equal("shot.png", c.screenshot);
+        Assert.True(c.gallery);
+    }
+
+    [Theory]
+    [InlineData("--size=1600x900", 1600, 900)]
+    [InlineData("--size=1600X900", 1600, 900)]
+    [InlineData("--size= 800x600 ", 800, 600)]
+    public void Values_may_follow_an_equals_sign(string arg, int w, int h)
+    {
+        CommandLine c = CommandLine.Parse(new[] { arg });
+        Assert.True(c.ok, c.error);
+        Assert.Equal((w, h), (c.width, c.height));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised(string arg) => Assert.True(CommandLine.Parse(new[] { arg }).help);
+
+    [Theory]
+    [InlineData("unknown option", "--turbo")]
+    [InlineData("Unexpected argument", "level3")]
+    [InlineData("WIDTHxHEIGHT", "--size", "big")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1280x")]
+    [InlineData("WIDTHxHEIGHT", "--size", "-1280x720")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1280x720x3")]
+    [InlineData("out of range", "--size", "10x10")]
+    [InlineData("out of range", "--size", "99999x720")]
+    [InlineData("needs a value", "--size")]
+    [InlineData("needs a value", "--level", "--offline")]
+    [InlineData("whole number", "--level", "-1")]
+    [InlineData("whole number", "--level", "two")]
+    [InlineData("whole number", "--frames", "0")]
+    [InlineData("whole number", "--frames", "1.5")]
+    [InlineData("whole number", "--frames", "99999999999")]
+    [InlineData("needs --frames", "--screenshot", "a.png")]
+    [InlineData("needs a file name", "--frames", "3", "--screenshot", " ")]
+    [InlineData("needs a folder", "--data-dir", "")]
+    [InlineData("takes no value", "--fullscreen=yes")]
+    [InlineData("cannot be used together", "--bench", "--level", "2")]
+    public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        CommandLine c = CommandLine.Parse(args);
+        Assert.False(c.ok);
+        Assert.Contains(reason, c.error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (string option in new[] { "--help", "--fullscreen", "--size", "--data-dir", "--offline", "--level", "--frames", "--screenshot", "--bench" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Scenes;
+
+namespace Wildfang.Desktop.Tests;
+
+public class FrameTimerTests
+{
+    [Fact]
+    public void Frames_follow_the_clock_and_a_stall_is_one_ordinary_long_frame()
+    {
+        var t = new FrameTimer();
+        Assert.Equal(1f / 60f, t.Next(100.0), 5);
+        Assert.Equal(0.016f, t.Next(100.016), 4);
+        Assert.Equal(FrameTimer.MaximumFrame, t.Next(105.0), 5);
+        Assert.Equal(0.02f, t.Next(105.02), 4);
+    }
+
+    [Fact]
+    public void A_clock_that_steps_back_gives_a_zero_frame_and_then_goes_on()
+    {
+        var t = new FrameTimer();
+        t.Next(10.0);
+        Assert.Equal(0f, t.Next(9.0));
+        Assert.Equal(0.01f, t.Next(9.01), 4);
+    }
+}
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Median_and_99th_percentile_come_from_the_sorted_frames()
+    {
+        var ms = new List<double>();
+        for (int i = 100; i >= 1; i--) ms.Add(i);
+        FrameStats s = FrameStats.FromMilliseconds(ms);
+        Assert.Equal(50.5, s.medianMs, 6);
+        Assert.Equal(99.01, s.p99Ms, 6);
+        Assert.Equal(100, s.frames);
+        Assert.Equal(100 / 5.05, s.framesPerSecond, 6);
+    }
+
+    [Fact]
+    public void No_frames_give_zero_figures()
+    {
+        FrameStats s = FrameStats.FromMilliseconds(Array.Empty<double>());
+        Assert.Equal(0, s.framesPerSecond);
+        Assert.Equal(0, s.medianMs);
+    }
+}
+
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/wildfang")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/wildfang")]
+    [InlineData(null, null, "/home/u", "/home/u/.local/share/wildfang")]
+    [InlineData(null, "relative/dir", "/home/u", "/home/u/.local/share/wildfang")]
+    [InlineData("/saves", "/xdg", "/home/u", "/saves")]
+    public void The_data_folder_follows_the_override_then_XDG_then_home(string? overrideDir, string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, Wildfang.Engine.Storage.DataFolder.Resolve(overrideDir, Env));
+    }
+}
+
+public class DisplayTests
+{
+    [Theory]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "  ", false)]
+    [InlineData(null, null, false)]
+    public void A_display_is_there_when_X11_or_Wayland_is_named(string? display, string? wayland, bool expected)
+    {
+        string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
+        Assert.Equal(expected, DesktopApp.DisplayAvailable(Env));
+    }
+}
+
+public class StartScenesTests
+{
+    [Fact]
+    public void The_start_scene_is_build_index_zero_levels_open_by_name_and_a_missing_level_is_an_error()
+    {
+        SceneCatalog catalog = StartScenes.Catalog();
+        Assert.NotNull(catalog.Find(0));
+        Assert.Equal((null, null), StartScenes.First(catalog, null, gallery: false));
+        Assert.Equal(("Level7", null), StartScenes.First(catalog, 7, gallery: false));
+        Assert.Equal((StartScenes.GalleryName, null), StartScenes.First(catalog, null, gallery: true));
+        foreach (int bad in new[] { 0, 16, 42, -1 })
+        {
+            (_, string? error) = StartScenes.First(catalog, bad, gallery: false);
+            Assert.Contains(bad.ToString(), error);
+        }
+    }
+}
+
+public class InputMappingTests
+{
+    [Fact]
+    public void Every_keyboard_code_has_a_key_and_mouse_and_gamepad_codes_have_none()
+    {
+        for (KeyCode k = KeyCode.A; k <= KeyCode.F12; k++)
+            Assert.NotEqual(Raylib_cs.KeyboardKey.Null, RaylibInputSource.KeyboardKeyOf(k));
+        for (KeyCode k = KeyCode.Mouse0; k < KeyCode.Count; k++)
+            Assert.Equal(Raylib_cs.KeyboardKey.Null, RaylibInputSource.KeyboardKeyOf(k));
+        var seen = new HashSet<Raylib_cs.KeyboardKey>();
+        for (KeyCode k = KeyCode.A; k <= KeyCode.F12; k++)
+            Assert.True(seen.Add(RaylibInputSource.KeyboardKeyOf(k)), $"{k} shares its key with another code");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f, 0f)]
+    [InlineData(0.15f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, -1f, 0f, -1f)]
+    [InlineData(0.575f, 0f, 0.5f, 0f)]
+    [InlineData(1f, 1f, 0.7071f, 0.7071f)]
+    public void Small_stick_movements_are_ignored_and_the_rest_still_reaches_full(float x, float y, float ex, float ey)
+    {
+        Vector2 v = RaylibInputSource.DeadZone(new Vector2(x, y));
+        Assert.Equal(ex, v.X, 3);
+        Assert.Equal(ey, v.Y, 3);
+    }
+}
