@@ -2,6 +2,7 @@ using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Scenes;
 
@@ -26,13 +27,21 @@ static class SceneTour
         return new HeadlessHost(catalog, store, seed: seed, width: width, height: height);
     }
 
+    // While the catalogue has no splash, the ads service's start-up asks for it and the stand-in start goes on to
+    // the main menu instead; that request is expected until the splash is in.
+    static readonly string missingSplash = $"Scene '#{SceneNames.SplashIndex}' couldn't be loaded because it is not in the scene catalogue";
+
     /// <summary>Log lines that mean something went wrong in game code or in loading a scene.</summary>
     public static List<string> Faults(HeadlessHost host)
     {
+        bool splashMissing = catalog.Find(SceneNames.SplashIndex) == null;
         var faults = new List<string>();
         foreach (string line in host.log.entries)
+        {
+            if (splashMissing && line == missingSplash) continue;
             if (line.StartsWith("Exception in", StringComparison.Ordinal) || line.Contains("couldn't be loaded", StringComparison.Ordinal))
                 faults.Add(line);
+        }
         return faults;
     }
 
