@@ -1,5 +1,6 @@
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 
@@ -119,5 +120,35 @@ public class BadStoredValueTests
         host.RunSeconds(1f);
         Assert.Equal(expected, store.GetInt(Keys.TotalEarning));
         Assert.Empty(SceneTour.Faults(host));
+    }
+
+    [Theory]
+    [InlineData(0, "Restart", "Level1")]
+    [InlineData(-1, "Restart", "Level1")]
+    [InlineData(40, "Restart", "Level15")]
+    [InlineData(7, "Restart", "Level7")]
+    [InlineData(0, "Next", "Level1")]
+    [InlineData(-1, "Next", "Level1")]
+    [InlineData(int.MinValue, "Next", "Level1")]
+    [InlineData(7, "Next", "Level8")]
+    public void The_results_screen_leads_to_a_real_level_whatever_level_is_stored(int stored, string button, string expected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(Keys.Level, stored);
+        using HeadlessHost host = SceneTour.NewHost(store);
+        host.Start(SceneNames.GameOver);
+        host.RunSeconds(0.5f);
+        host.Click(FindButton(host, button));
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == expected, 5f),
+            $"Stored level {stored}, {button}: still in '{host.scenes.activeSceneName}'; {string.Join(" | ", SceneTour.Faults(host))}");
+        Assert.Empty(SceneTour.Faults(host));
+    }
+
+    static Button FindButton(HeadlessHost host, string name)
+    {
+        host.ui.LayoutAll();
+        foreach (UIElement e in host.ui.drawOrder)
+            if (e is Button b && b.gameObject.name == name) return b;
+        throw new Xunit.Sdk.XunitException($"No button '{name}' showing in '{host.scenes.activeSceneName}'");
     }
 }
