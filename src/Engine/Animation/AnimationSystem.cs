@@ -1,5 +1,7 @@
 using Wildfang.Engine.Core;
+using System.Numerics;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Physics;
 
 namespace Wildfang.Engine.Animation;
 
@@ -14,10 +16,18 @@ public sealed class AnimationSystem
     internal EngineHost host { get; }
 
     /// <summary>
-    /// Where root motion goes when an object has a rigid body. The physics side sets it; while it is unset (or
-    /// declines), root motion moves the object's transform.
+    /// Where root motion goes: a dynamic rigid body on the animator's object takes the stride as its horizontal
+    /// velocity (keeping its fall) and the turn as a rotation; without one (or when it declines) the transform moves.
     /// </summary>
-    internal static RootMotionTarget? rootMotionTarget;
+    internal static RootMotionTarget? rootMotionTarget = static (animator, velocity, turnDegrees, dt) =>
+    {
+        Rigidbody? rb = animator.GetComponent<Rigidbody>();
+        if (rb == null || rb.isKinematic) return false;
+        Vector3 v = rb.velocity;
+        rb.velocity = new Vector3(velocity.X, v.Y, velocity.Z);
+        if (turnDegrees != 0f) rb.MoveRotation(Quaternion.Normalize(MathEx.Euler(0f, turnDegrees, 0f) * rb.rotation));
+        return true;
+    };
 
     /// <summary>Animators being evaluated (active and enabled).</summary>
     public int animatorCount => animators.Count;

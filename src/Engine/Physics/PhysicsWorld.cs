@@ -1,17 +1,356 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Wildfang.Engine.Hosting;
+using JitterWorld = Jitter2.World;
 
 namespace Wildfang.Engine.Physics;
 
-/// <summary>The physics of one run.</summary>
+/// <summary>
+/// The physics of one run, on the Jitter2 library. Each fixed step: rebuild colliders that changed, carry moves
+/// made by game code into the bodies, step the simulation (single-threaded unless <see cref="multiThreaded"/>), write the
+/// bodies' poses back to their transforms, then find the trigger overlaps. Contacts and volume changes are
+/// delivered afterwards by <see cref="DispatchEvents"/>.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(EngineHost host) { this.host = host; }
+    readonly JitterWorld world;
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<Collider> pendingColliders = new();
+    readonly List<Collider> triggers = new();
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    Vector3 gravityValue = new(0f, -9.81f, 0f);
+    int nextColliderId = 1;
+
+    internal PhysicsWorld(EngineHost host)
+    {
+        this.host = host;
+        world = new JitterWorld
+        {
+            Gravity = gravityValue.ToJ(),
+            SubstepCount = 2,
+            BroadPhaseFilter = new TriggerFilter(this),
+            // Smooths bumps where bodies slide over the inner edges of a triangle mesh.
+            NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
+        };
+        rayPre = RayFilter;
+        sweepPre = SweepFilter;
+    }
 
     internal EngineHost host { get; }
 
-    /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
-    internal void Step(float dt) { }
+    /// <summary>Acceleration of every body that uses gravity; (0, −9.81, 0) unless changed.</summary>
+    public Vector3 gravity
+    {
+        get => gravityValue;
+        set
+        {
+            gravityValue = value;
+            world.Gravity = value.ToJ();
+        }
+    }
 
-    /// <summary>Delivers the contacts and volume changes the last step found.</summary>
-    internal void DispatchEvents() { }
+    /// <summary>Solver passes per fixed step (2 unless changed): more holds stacks steadier and costs more.</summary>
+    public int substepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Clamp(value, 1, 8);
+    }
+
+    /// <summary>
+    /// Spreads the step over worker threads (off unless changed). Off, a run repeats exactly from the same
+    /// start; on, a busy step is faster but the order of contacts, and with it the outcome, can vary.
+    /// </summary>
+    public bool multiThreaded { get; set; }
+
+    /// <summary>Bodies in the simulation, static ones included (one per static collider).</summary>
+    public int bodyCount => bodies.Count;
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        Flush();
+        SyncIn(dt);
+        if (pendingColliders.Count > 0) Flush();
+        world.Step(dt, multiThreaded);
+        SyncOut();
+        FindOverlaps();
+    }
+
+    // ---- Registration -----------------------------------------------------------------------------------------
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.pbody != null) return;
+        RigidBody b = world.CreateRigidBody();
+        var pb = new PhysicsBody(this, b, rb.transform, rb, null) { seenScale = rb.transform.lossyScale };
+        b.Position = rb.transform.position.ToJ();
+        b.Orientation = rb.transform.rotation.ToJ();
+        rb.ConfigureBody(b);
+        rb.pbody = pb;
+        rb.UpdateMass();
+        AddBody(pb);
+        // Colliders already in the world below this object now belong to the new body.
+        MarkCollidersBelow(rb.transform);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        PhysicsBody? pb = rb.pbody;
+        if (pb == null) return;
+        rb.pbody = null;
+        for (int i = pb.colliders.Count - 1; i >= 0; i--)
+        {
+            Collider c = pb.colliders[i];
+            DetachShapes(c);
+            MarkPending(c);
+        }
+        RemoveBody(pb);
+    }
+
+    internal void KinematicChanged(Rigidbody rb)
+    {
+        PhysicsBody? pb = rb.pbody;
+        if (pb == null) return;
+        RigidBody b = pb.body;
+        if (rb.isKinematic)
+        {
+            b.MotionType = MotionType.Kinematic;
+            b.Velocity = Jitter2.LinearMath.JVector.Zero;
+            b.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            rb.ClearPendingMotion();
+        }
+        else
+        {
+            b.MotionType = MotionType.Dynamic;
+            rb.UpdateMass();
+        }
+        b.SetActivationState(true);
+        // Mesh colliders switch between triangles and their hull with the motion type.
+        for (int i = 0; i < pb.colliders.Count; i++)
+            if (pb.colliders[i] is MeshCollider) MarkPending(pb.colliders[i]);
+    }
+
+    void MarkCollidersBelow(Core.Transform t)
+    {
+        IReadOnlyList<Core.Component> comps = t.gameObject.allComponents;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.registered && c is not CharacterController) MarkPending(c);
+        List<Core.Transform> kids = t.childList;
+        for (int i = 0; i < kids.Count; i++) MarkCollidersBelow(kids[i]);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        c.id = nextColliderId++;
+        MarkPending(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        DetachShapes(c);
+        EndVolumesOf(c);
+        if (c is CharacterController cc) cc.ReleaseBody();
+    }
+
+    internal void MarkPending(Collider c)
+    {
+        if (c.pending || !c.registered) return;
+        c.pending = true;
+        pendingColliders.Add(c);
+    }
+
+    /// <summary>Builds the shapes of colliders that joined or changed. Runs before every step and query.</summary>
+    internal void Flush()
+    {
+        for (int i = 0; i < pendingColliders.Count; i++)
+        {
+            Collider c = pendingColliders[i];
+            c.pending = false;
+            if (!c.registered || c.isDestroyed) continue;
+            DetachShapes(c);
+            AttachShapes(c);
+        }
+        pendingColliders.Clear();
+    }
+
+    void AttachShapes(Collider c)
+    {
+        PhysicsBody pb;
+        Core.Transform ct = c.transform;
+        ShapeFrame frame;
+        if (c is CharacterController cc)
+        {
+            pb = cc.EnsureBody(this);
+            frame = new ShapeFrame(Vector3.Zero, Quaternion.Identity, ct.lossyScale, false);
+        }
+        else if (FindRegisteredBody(c) is PhysicsBody owner)
+        {
+            pb = owner;
+            Core.Transform bt = owner.transform;
+            Quaternion inv = Quaternion.Conjugate(bt.rotation);
+            frame = new ShapeFrame(Vector3.Transform(ct.position - bt.position, inv),
+                Quaternion.Normalize(inv * ct.rotation), ct.lossyScale, !owner.rigidbody!.isKinematic);
+        }
+        else
+        {
+            RigidBody b = world.CreateRigidBody();
+            b.Position = ct.position.ToJ();
+            b.Orientation = ct.rotation.ToJ();
+            b.MotionType = MotionType.Static;
+            pb = new PhysicsBody(this, b, ct, null, null) { seenScale = ct.lossyScale };
+            AddBody(pb);
+            frame = new ShapeFrame(Vector3.Zero, Quaternion.Identity, pb.seenScale, false);
+        }
+
+        c.BuildShapes(frame, c.shapes);
+        c.owner = pb;
+        pb.colliders.Add(c);
+        if (c.shapes.Count > 0)
+        {
+            for (int i = 0; i < c.shapes.Count; i++) shapeOwners[c.shapes[i].ShapeId] = c;
+            pb.body.AddShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        }
+        if (c.isTrigger) triggers.Add(c);
+        pb.rigidbody?.UpdateMass();
+        if (!pb.isStatic) pb.body.SetActivationState(true);
+    }
+
+    void DetachShapes(Collider c)
+    {
+        PhysicsBody? pb = c.owner;
+        if (pb == null) return;
+        c.owner = null;
+        ForgetContactsOf(c);
+        for (int i = 0; i < c.shapes.Count; i++) shapeOwners.Remove(c.shapes[i].ShapeId);
+        if (c.shapes.Count > 0 && pb.isStatic)
+        {
+            // A static collider owns its body: the whole body goes.
+            c.shapes.Clear();
+            pb.colliders.Remove(c);
+            RemoveBody(pb);
+        }
+        else
+        {
+            if (c.shapes.Count > 0) pb.body.RemoveShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            c.shapes.Clear();
+            pb.colliders.Remove(c);
+            if (pb.isStatic) RemoveBody(pb);
+            else
+            {
+                pb.rigidbody?.UpdateMass();
+                pb.body.SetActivationState(true);
+            }
+        }
+        triggers.Remove(c);
+    }
+
+    PhysicsBody? FindRegisteredBody(Collider c)
+    {
+        for (Core.Transform? t = c.transform; t != null; t = t.parent)
+        {
+            Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.pbody != null) return rb.pbody;
+        }
+        return null;
+    }
+
+    internal RigidBody NewBody() => world.CreateRigidBody();
+
+    internal void AddBody(PhysicsBody pb)
+    {
+        pb.index = bodies.Count;
+        pb.seenVersion = pb.transform.version;
+        bodies.Add(pb);
+    }
+
+    internal void RemoveBody(PhysicsBody pb)
+    {
+        int i = pb.index;
+        if (i < 0 || i >= bodies.Count || bodies[i] != pb) return;
+        PhysicsBody last = bodies[^1];
+        bodies[i] = last;
+        last.index = i;
+        bodies.RemoveAt(bodies.Count - 1);
+        pb.index = -1;
+        pb.body.BeginCollide -= pb.onBegin;
+        pb.body.EndCollide -= pb.onEnd;
+        world.Remove(pb.body);
+    }
+
+    // ---- Keeping bodies and transforms together -----------------------------------------------------------------
+
+    void SyncIn(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody pb = bodies[i];
+            Core.Transform t = pb.transform;
+            if (t.version != pb.seenVersion) Follow(pb, t);
+            pb.rigidbody?.PreStep(dt);
+        }
+    }
+
+    /// <summary>Game code moved the transform: the body goes where it now is (a teleport, velocity kept).</summary>
+    void Follow(PhysicsBody pb, Core.Transform t)
+    {
+        RigidBody b = pb.body;
+        if (pb.controller != null)
+        {
+            b.Position = pb.controller.worldCenter.ToJ();
+        }
+        else
+        {
+            Vector3 scale = t.lossyScale;
+            if (scale != pb.seenScale)
+            {
+                pb.seenScale = scale;
+                for (int k = 0; k < pb.colliders.Count; k++) MarkPending(pb.colliders[k]);
+            }
+            b.Position = t.position.ToJ();
+            b.Orientation = t.rotation.ToJ();
+        }
+        pb.seenVersion = t.version;
+    }
+
+    void SyncOut()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody pb = bodies[i];
+            Rigidbody? rb = pb.rigidbody;
+            if (rb == null) continue;
+            bool driven = rb.PostStep();
+            if (!pb.body.IsActive && !driven) continue;
+            if (rb.isKinematic && !driven && pb.transform.version == pb.seenVersion && IsStill(pb.body)) continue;
+            Core.Transform t = pb.transform;
+            t.SetPositionAndRotation(pb.body.Position.ToV(), pb.body.Orientation.ToQ());
+            pb.seenVersion = t.version;
+        }
+    }
+
+    static bool IsStill(RigidBody b)
+    {
+        Jitter2.LinearMath.JVector v = b.Velocity, w = b.AngularVelocity;
+        return v.X == 0f && v.Y == 0f && v.Z == 0f && w.X == 0f && w.Y == 0f && w.Z == 0f;
+    }
+
+    /// <summary>Keeps trigger shapes out of contact generation: they only report overlaps.</summary>
+    sealed class TriggerFilter : IBroadPhaseFilter
+    {
+        readonly PhysicsWorld owner;
+
+        public TriggerFilter(PhysicsWorld owner) { this.owner = owner; }
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+            => !owner.IsTriggerShape(proxyA) && !owner.IsTriggerShape(proxyB);
+    }
+
+    bool IsTriggerShape(IDynamicTreeProxy p)
+        => p is Jitter2.Collision.Shapes.RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out Collider? c) && c.isTrigger;
 }

@@ -6,11 +6,12 @@ using Wildfang.Game.Common;
 namespace Wildfang.Game.Scenes;
 
 /// <summary>
-/// Every scene of the game in one catalogue: the start scene (build index 0) with the ads service, the main
-/// menu, the results screen and the fifteen level scenes from the level table.
+/// Every scene of the game in one catalogue: the start scene (build index 0) with the ads service, the splash
+/// (build index 1), the main menu, the results screen and the fifteen level scenes from the level table.
 /// </summary>
 public static class GameScenes
 {
+    public const string SplashName = "Splash";
     public const int MainMenuIndex = 2;
     public const int GameOverIndex = 3;
 
@@ -21,8 +22,9 @@ public static class GameScenes
 
     public static SceneCatalog Register(SceneCatalog catalog)
     {
-        catalog.Add(SceneNames.StartIndex, "Start", BuildStart);
-        catalog.Add(MainMenuIndex, SceneNames.MainMenu, () => StandInMenuScene.Build());
+        catalog.Add(SceneNames.StartIndex, "Start", () => StartScene.Build());
+        catalog.Add(SceneNames.SplashIndex, SplashName, () => SplashScene.Build());
+        catalog.Add(MainMenuIndex, SceneNames.MainMenu, () => MainMenuScene.Build());
         catalog.Add(GameOverIndex, SceneNames.GameOver, () => GameOverScene.Build());
         foreach (LevelRow row in LevelTable.all)
         {
@@ -30,13 +32,6 @@ public static class GameScenes
             catalog.Add(FirstLevelIndex + number - 1, SceneNames.Level(number), () => BuildLevel(number));
         }
         return catalog;
-    }
-
-    static void BuildStart()
-    {
-        var service = new GameObject("AdsService");
-        service.AddComponent<AdsPluginScript>();
-        service.AddComponent<StandInStart>();
     }
 
     // The row is looked up when the scene is built, so a row replaced after registration still counts.

@@ -7,7 +7,7 @@ public static class LevelTable
 {
     static readonly LevelRow[] rows =
     {
-        new(1, LevelKind.Animal, 120f, 300, "Farm", "Knock over the farmers and their boxes."),
+        new(1, LevelKind.Animal, 120f, 300, "Farm", "Knock over the farmers and their boxes.", FarmLevel.Build),
         new(2, LevelKind.Animal, 120f, 350, "Forest", "Hunt the deer and boar of the forest."),
         new(3, LevelKind.Animal, 120f, 400, "Farm", "Catch the grazing cows."),
         new(4, LevelKind.Animal, 130f, 400, "Lake", "Hunt along the lake shore."),

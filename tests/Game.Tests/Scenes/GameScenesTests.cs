@@ -16,7 +16,7 @@ public class GameScenesTests
     {
         foreach (GameObject root in host.world.activeScene.GetRootObjects())
             foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name) return b;
+                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
         throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
     }
 
@@ -27,11 +27,20 @@ public class GameScenesTests
         using var host = new HeadlessHost(GameScenes.CreateCatalog());
         var activated = new List<string>();
         host.scenes.sceneActivated += activated.Add;
+        Settings.SetInt(Keys.GDPRShown, 1);
+        Settings.SetInt(Keys.UnlockedLevel, 5);
         host.Start();
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.MainMenu, 5f));
         AdsPluginScript ads = AdsPluginScript.Instance!;
         Assert.NotNull(ads);
 
+        // Through the menu's screens: play, the first animal, time mode, level 3.
+        Find(host, "Play").Click();
+        host.RunSeconds(4.1f);
+        Find(host, "Select").Click();
+        host.RunSeconds(1.1f);
+        Find(host, "TimeMode").Click();
+        host.RunSeconds(1.6f);
         Find(host, "Level3").Click();
         Assert.Equal(3, Settings.GetInt(Keys.Level));
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == "Level3", 5f));
@@ -48,7 +57,7 @@ public class GameScenesTests
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.GameOver, 5f));
         host.RunFrame();
         Assert.Equal(300, Settings.GetInt(Keys.TotalEarning));
-        Assert.Equal(1, Settings.GetInt(Keys.UnlockedLevel)); // level 3 was not the highest unlocked level
+        Assert.Equal(5, Settings.GetInt(Keys.UnlockedLevel)); // level 3 was not the highest unlocked level
 
         Find(host, "Later").Click(); // level 3 is a multiple of three: the rating dialog stands over the results
         Find(host, "Next").Click();
@@ -56,7 +65,7 @@ public class GameScenesTests
         Assert.Equal(4, Settings.GetInt(Keys.Level));
         Assert.Same(ads, AdsPluginScript.Instance);
         Assert.False(ads.isDestroyed);
-        Assert.Equal(new[] { "Start", SceneNames.MainMenu, "Level3", SceneNames.GameOver, "Level4" }, activated);
+        Assert.Equal(new[] { "Start", GameScenes.SplashName, SceneNames.MainMenu, "Level3", SceneNames.GameOver, "Level4" }, activated);
     }
 
     [Fact]

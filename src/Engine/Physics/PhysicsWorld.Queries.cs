@@ -1,0 +1,124 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Wildfang.Engine.Physics;
+
+// Ray casts and the shape casts of character controllers.
+public sealed partial class PhysicsWorld
+{
+    // The filters run inside the library's queries; what they need for the current query sits in these fields,
+    // so the delegates are made once and no query allocates.
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.SweepCastFilterPre sweepPre;
+    JVector rayOrigin;
+    int rayLayers;
+    bool rayHitsTriggers;
+    PhysicsBody? sweepSelf;
+
+    /// <summary>
+    /// Casts a ray and reports the nearest hit within <paramref name="maxDistance"/>. Colliders on layers outside
+    /// <paramref name="layerMask"/> are passed through, trigger volumes too unless asked for, and so is any collider
+    /// the ray starts inside (an object's own body never blocks its ground ray).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        if (pendingColliders.Count > 0) Flush();
+        Vector3 dir = direction / len;
+        rayOrigin = origin.ToJ();
+        rayLayers = layerMask;
+        rayHitsTriggers = triggers == QueryTriggerInteraction.Collide;
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!world.DynamicTree.RayCast(rayOrigin, dir.ToJ(), limit, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+            return false;
+        if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out Collider? c)) return false;
+        Vector3 n = normal.ToV();
+        hit = new RaycastHit
+        {
+            collider = c,
+            distance = lambda,
+            point = origin + dir * lambda,
+            normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir,
+        };
+        return true;
+    }
+
+    bool RayFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out Collider? c)) return false;
+        if (c.isTrigger && !rayHitsTriggers) return false;
+        if ((rayLayers & (1 << (c.gameObject.layer & 31))) == 0) return false;
+        // A flat triangle never holds the origin; anything else that does is passed through.
+        if (s is TriangleShape) return true;
+        return !Contains(s, rayOrigin);
+    }
+
+    static bool Contains(RigidBodyShape s, JVector point)
+    {
+        Jitter2.Dynamics.RigidBody b = s.RigidBody;
+        JMatrix orientation = JMatrix.CreateFromQuaternion(b.Orientation);
+        JVector position = b.Position;
+        return NarrowPhase.PointTest(in s, in orientation, in position, in point);
+    }
+
+    /// <summary>Sweeps an upright capsule from <paramref name="center"/> along <paramref name="direction"/> (unit length) for <paramref name="distance"/>.</summary>
+    internal bool SweepCapsule(PhysicsBody self, float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
+        out Vector3 normal, out float travelled)
+    {
+        sweepSelf = self;
+        JQuaternion up = JQuaternion.Identity;
+        JVector pos = center.ToJ(), dir = direction.ToJ();
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, in up, in pos, in dir, distance, sweepPre, null,
+            out IDynamicTreeProxy? _, out JVector _, out JVector _, out JVector n, out float lambda);
+        sweepSelf = null;
+        normal = n.ToV();
+        travelled = lambda;
+        return hit;
+    }
+
+    bool SweepFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out Collider? c)) return false;
+        return !c.isTrigger && c.owner != sweepSelf;
+    }
+
+    /// <summary>
+    /// Pushes an upright capsule out of the solid shapes it overlaps. Returns how far it moved, or zero when it
+    /// was free.
+    /// </summary>
+    internal Vector3 Depenetrate(PhysicsBody self, CapsuleShape capsule, ref Vector3 center, float skin)
+    {
+        Vector3 start = center;
+        for (int iter = 0; iter < 4; iter++)
+        {
+            float r = capsule.Radius + skin, h = capsule.Length * 0.5f + r;
+            var box = new JBoundingBox((center - new Vector3(r, h, r)).ToJ(), (center + new Vector3(r, h, r)).ToJ());
+            overlapHits.Clear();
+            world.DynamicTree.Query(overlapHits, box);
+            bool moved = false;
+            for (int i = 0; i < overlapHits.Count; i++)
+            {
+                if (overlapHits[i] is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out Collider? c)) continue;
+                if (c.isTrigger || c.owner == self) continue;
+                Jitter2.Dynamics.RigidBody b = s.RigidBody;
+                JQuaternion qa = JQuaternion.Identity, qb = b.Orientation;
+                JVector pa = center.ToJ(), pb = b.Position;
+                CapsuleShape cap = capsule;
+                if (!NarrowPhase.Collision(in cap, in s, in qa, in qb, in pa, in pb, out JVector _, out JVector _, out JVector n, out float depth))
+                    continue;
+                if (depth <= -skin) continue;
+                // The normal points from the capsule into the other shape.
+                center -= n.ToV() * (depth + skin);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        overlapHits.Clear();
+        return center - start;
+    }
+}

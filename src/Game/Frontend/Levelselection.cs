@@ -1,0 +1,17 @@
+using Wildfang.Engine.Core;
+
+namespace Wildfang.Game.Frontend;
+
+/// <summary>Level selection of time mode: back asks for an interstitial and returns to the screen before it.</summary>
+public sealed class Levelselection : LevelSelectionScreen
+{
+    public GameObject? vehicleselectionscript;
+    public GameObject? vehicleselectionpanel;
+
+    public override void BackButton()
+    {
+        AskForInterstitial();
+        PlayClick();
+        GoBack(vehicleselectionpanel, vehicleselectionscript);
+    }
+}

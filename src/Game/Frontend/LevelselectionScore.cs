@@ -1,0 +1,16 @@
+using Wildfang.Engine.Core;
+
+namespace Wildfang.Game.Frontend;
+
+/// <summary>Level selection of score mode: back returns to mode selection without an interstitial.</summary>
+public sealed class LevelselectionScore : LevelSelectionScreen
+{
+    public GameObject? MSScript;
+    public GameObject? MSPanel;
+
+    public override void BackButton()
+    {
+        PlayClick();
+        GoBack(MSPanel, MSScript);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Timing;
+
+namespace Wildfang.Game.Player;
+
+/// <summary>
+/// The orbit camera rig of the animal levels: the rig follows the animal in the physics steps and carries the
+/// camera as its child, above and behind it. The mouse swings the rig while the right button is held; the wheel
+/// changes the camera's distance. The camera never ends up inside the ground or a wall.
+/// </summary>
+public sealed class GoatCameraScript : Component
+{
+    /// <summary>How high above the animal's feet the clearance ray starts.</summary>
+    public const float PivotHeight = 0.9f;
+
+    /// <summary>The object the rig follows.</summary>
+    public GameObject? target;
+
+    /// <summary>The camera object, a child of the rig.</summary>
+    public GameObject? goatCamera;
+
+    float cameraAngleX = 180f;
+    float cameraAngleY;
+
+    /// <summary>Camera distance: the camera sits this much up and twice as much back.</summary>
+    public float cameraDistance = 3f;
+
+    public float angleX => cameraAngleX;
+
+    public float angleY => cameraAngleY;
+
+    public void SetTarget(GameObject aTarget) => target = aTarget;
+
+    public void CameraRotationX() => transform.localRotation = MathEx.Euler(cameraAngleX + 180f, 360f - cameraAngleY, 0f);
+
+    public void CameraRotationY() => transform.localRotation = MathEx.Euler(cameraAngleX + 180f, 360f - cameraAngleY, 0f);
+
+    protected override void onBegin() => CameraRotationX();
+
+    protected override void onFrame()
+    {
+        if (PlayerInput.GetKey(KeyCode.Mouse1))
+        {
+            cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX);
+            cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY);
+        }
+        CameraRotationX();
+        CameraRotationY();
+        cameraDistance += PlayerInput.GetAxis(PlayerInput.MouseScrollWheel);
+        if (goatCamera == null) return;
+        goatCamera.transform.localPosition = new Vector3(0f, cameraDistance, -2f * cameraDistance);
+        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, goatCamera.transform);
+    }
+
+    protected override void onPhysicsStep()
+    {
+        if (!Alive(target)) return;
+        transform.position = MathEx.Lerp(transform.position, target!.transform.position, 5f * Time.fixedDeltaTime);
+    }
+}

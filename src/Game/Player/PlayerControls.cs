@@ -1,0 +1,65 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Input;
+using Wildfang.Packages.TouchControls;
+
+namespace Wildfang.Game.Player;
+
+/// <summary>
+/// The on-screen controls of an animal level: a joystick for "Horizontal"/"Vertical" bottom left, attack
+/// ("Fire1") and jump bottom right, and four gait buttons wired to the motor's <see cref="GoatCharacter.Walk"/>,
+/// <see cref="GoatCharacter.Trot"/>, <see cref="GoatCharacter.Canter"/> and <see cref="GoatCharacter.Gallop"/>.
+/// The keys 1 to 4 choose the same gaits. The keyboard, mouse and gamepad keep working beside the rig.
+/// </summary>
+public sealed class PlayerControls : Component
+{
+    /// <summary>Every control of an animal level and what it does, for the controls overlay.</summary>
+    public static readonly IReadOnlyList<ControlBinding> List = new[]
+    {
+        new ControlBinding("Move / turn", "W A S D or arrows, on-screen joystick, left stick"),
+        new ControlBinding("Attack", "left mouse button, F or Left Ctrl, on-screen \"Attack\", gamepad X"),
+        new ControlBinding("Jump", "Space, on-screen \"Jump\", gamepad A"),
+        new ControlBinding("Walk / Trot / Canter / Gallop", "1 2 3 4, on-screen gait buttons (also X released, T, C, G)"),
+        new ControlBinding("Eat", "hold E"),
+        new ControlBinding("Swing the camera", "drag with the right mouse button"),
+        new ControlBinding("Camera distance", "mouse wheel"),
+        new ControlBinding("Pause", "the pause button top right"),
+    };
+
+    public GoatCharacter? motor;
+
+    protected override void onFrame()
+    {
+        GoatCharacter? g = motor;
+        if (g == null) return;
+        if (PlayerInput.GetKeyDown(KeyCode.Alpha1)) g.Walk();
+        if (PlayerInput.GetKeyDown(KeyCode.Alpha2)) g.Trot();
+        if (PlayerInput.GetKeyDown(KeyCode.Alpha3)) g.Canter();
+        if (PlayerInput.GetKeyDown(KeyCode.Alpha4)) g.Gallop();
+    }
+
+    /// <summary>
+    /// Builds the rig as a child overlay of <paramref name="parent"/> (the level's controls object, switched on
+    /// once the objective is confirmed), driving <paramref name="motor"/>.
+    /// </summary>
+    public static TouchControlRig Build(GameObject parent, GoatCharacter motor)
+    {
+        TouchControlRig rig = TouchControlRig.CreateOverlay("Touch Controls");
+        rig.transform.SetParent(parent.transform, false);
+        rig.AddJoystick(new Vector2(0f, 1f), new Vector2(34f, -30f), 170f);
+        rig.AddButton(PlayerInput.Fire1, KeyCode.None, "Attack", new Vector2(1f, 1f), new Vector2(-30f, -40f), 104f);
+        rig.AddButton(PlayerInput.JumpButton, KeyCode.None, "Jump", new Vector2(1f, 1f), new Vector2(-150f, -30f), 78f);
+        Gait(rig, "Walk", motor.Walk, 0);
+        Gait(rig, "Trot", motor.Trot, 1);
+        Gait(rig, "Canter", motor.Canter, 2);
+        Gait(rig, "Gallop", motor.Gallop, 3);
+        rig.gameObject.AddComponent<PlayerControls>().motor = motor;
+        return rig;
+    }
+
+    static void Gait(TouchControlRig rig, string label, Action command, int slot)
+    {
+        TouchButton b = rig.AddButton(null, KeyCode.None, label, new Vector2(1f, 1f), new Vector2(-20f - (3 - slot) * 70f, -168f), 62f);
+        b.button?.onClick.AddListener(command);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Physics;
+
+namespace Wildfang.Engine.Tests.Physics;
+
+using Physics = Wildfang.Engine.Physics.Physics;
+
+public class RaycastTests
+{
+    [Fact]
+    public void Ground_ray_from_inside_a_body_passes_its_body_and_a_volume_and_hits_the_floor()
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor(top: 0f);
+        Scenery.Volume(new Vector3(0f, 1f, 0f), new Vector3(3f, 0.5f, 3f), "mist");
+        var animal = new GameObject("animal");
+        animal.transform.position = new Vector3(0f, 2f, 0f);
+        animal.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 2f);
+        animal.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrame();
+
+        Assert.True(Physics.Raycast(animal.transform.position, -Vector3.UnitY, out RaycastHit hit, 5f));
+        Assert.Equal("floor", hit.collider.gameObject.name);
+        Assert.Equal(2f, hit.distance, 3);
+        Assert.Equal(0f, hit.point.Y, 3);
+        Assert.True(hit.normal.Y > 0.999f, $"normal {hit.normal}");
+        Assert.Null(hit.rigidbody);
+        Assert.Same(hit.collider.transform, hit.transform);
+    }
+
+    [Fact]
+    public void Ray_from_outside_hits_the_body_and_names_its_rigidbody()
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        var animal = new GameObject("animal");
+        animal.transform.position = new Vector3(0f, 2f, 0f);
+        var rb = animal.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var part = new GameObject("leg");
+        part.transform.SetParent(animal.transform, false);
+        part.AddComponent<SphereCollider>();
+        host.RunFrame();
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal("leg", hit.collider.gameObject.name);
+        Assert.Equal(7.5f, hit.distance, 2);
+        Assert.Same(rb, hit.rigidbody);
+        Assert.Same(animal.transform, hit.transform);
+    }
+
+    [Theory]
+    [InlineData(3.5f, QueryTriggerInteraction.Ignore, Physics.DefaultRaycastLayers, null)]
+    [InlineData(4.0f, QueryTriggerInteraction.Ignore, Physics.DefaultRaycastLayers, "low")]
+    [InlineData(20f, QueryTriggerInteraction.Collide, Physics.DefaultRaycastLayers, "mist")]
+    [InlineData(20f, QueryTriggerInteraction.Ignore, Physics.DefaultRaycastLayers & ~(1 << 4), "floor")]
+    [InlineData(20f, QueryTriggerInteraction.Ignore, Physics.AllLayers, "hidden")]
+    [InlineData(20f, QueryTriggerInteraction.Ignore, 1 << 0, "floor")]
+    public void Selection_by_distance_volumes_and_layers(float maxDistance, QueryTriggerInteraction triggers, int layers, string? expected)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor(top: 0f);
+        Scenery.Volume(new Vector3(0f, 3f, 0f), new Vector3(2f, 1f, 2f), "mist");
+        GameObject low = Scenery.Wall(new Vector3(0f, 1f, 0f), new Vector3(1f, 0.2f, 1f), "low");
+        low.layer = 4;
+        GameObject hidden = Scenery.Wall(new Vector3(0f, 2f, 0f), new Vector3(1f, 0.2f, 1f), "hidden");
+        hidden.layer = Physics.IgnoreRaycastLayer;
+        host.RunFrame();
+
+        bool any = Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, maxDistance, layers, triggers);
+        Assert.Equal(expected != null, any);
+        if (expected != null) Assert.Equal(expected, hit.collider.gameObject.name);
+    }
+
+    [Fact]
+    public void Colliders_made_this_frame_are_hit_before_any_step()
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor(top: 1f);
+        host.RunFrame();
+        Scenery.Wall(new Vector3(0f, 3f, 0f), Vector3.One, "new");
+        host.world.FlushDue();
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal("new", hit.collider.gameObject.name);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, -1f)]
+    public void Degenerate_rays_hit_nothing(float x, float y, float z)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        host.RunFrame();
+        Vector3 origin = float.IsNaN(x) ? new Vector3(float.NaN, 1f, 0f) : new Vector3(0f, 1f, 0f);
+        Vector3 dir = float.IsNaN(x) ? new Vector3(0f, y, z) : new Vector3(x, y, z);
+        Assert.False(Physics.Raycast(origin, dir, out _, 10f));
+    }
+}

@@ -1,0 +1,65 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
+using Wildfang.Game.Scenes;
+using Wildfang.Packages.Advertising;
+
+namespace Wildfang.Game.Tests.Frontend;
+
+/// <summary>
+/// A run of the whole game from its start scene, on a store that has seen the terms (unless told otherwise), with
+/// the ad network offline so no ad covers the screens; it stops once the main menu is up.
+/// </summary>
+public abstract class MenuFixture : IDisposable
+{
+    protected readonly HeadlessHost host;
+    protected readonly MemorySettingsStore store;
+
+    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null)
+    {
+        AdsPluginScript.Instance = null;
+        AdsPluginScript.userConsent = false;
+        HouseAdNetwork.offline = offline;
+        this.store = store ?? new MemorySettingsStore();
+        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store);
+        if (termsSeen) this.store.SetInt(Keys.GDPRShown, 1);
+        host.Start(SceneNames.StartIndex);
+    }
+
+    protected AdsPluginScript ads => AdsPluginScript.Instance!;
+
+    protected MenuSceneParts menu => MainMenuScene.last!;
+
+    protected void RunToMenu()
+    {
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.MainMenu, 6f), "The main menu never came up.");
+        host.RunFrame();
+    }
+
+    /// <summary>An active button named <paramref name="name"/> under <paramref name="root"/>.</summary>
+    protected static Button ButtonIn(GameObject root, string name)
+    {
+        foreach (Button b in root.GetComponentsInChildren<Button>(includeInactive: true))
+            if (b.gameObject.name == name) return b;
+        throw new Xunit.Sdk.XunitException($"No button '{name}' under {root.name}.");
+    }
+
+    protected static GameObject ChildIn(GameObject root, string name)
+        => root.transform.FindDeep(name)?.gameObject ?? throw new Xunit.Sdk.XunitException($"No '{name}' under {root.name}.");
+
+    /// <summary>A pointer click at the centre of the named button of <paramref name="panel"/>.</summary>
+    protected void Tap(GameObject panel, string button) => host.Click(ButtonIn(panel, button));
+
+    protected int InterstitialAsks => host.log.Count("Interstitial is not ready yet");
+
+    public virtual void Dispose()
+    {
+        HouseAdNetwork.offline = false;
+        AdsPluginScript.userConsent = false;
+        ShopPrices.Reset();
+        host.Dispose();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
+using Wildfang.Game.Player;
+
+namespace Wildfang.Game.Tests.Player;
+
+/// <summary>The orbit rig and the chase cameras in open space (nothing to collide with).</summary>
+public class CameraTests
+{
+    static GameObject Thing(string name, Vector3 at, float yaw = 0f)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        go.transform.rotation = MathEx.Euler(0f, yaw, 0f);
+        return go;
+    }
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
+    [Fact]
+    public void Orbit_rig_stays_level_keeps_the_camera_up_and_back_and_closes_ten_percent_per_step()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject animal = Thing("Animal", new Vector3(10f, 0f, 0f));
+        GameObject rigObject = Thing("Rig", Vector3.Zero);
+        var cam = new GameObject("Camera");
+        cam.transform.SetParent(rigObject.transform, false);
+        var rig = rigObject.AddComponent<GoatCameraScript>();
+        rig.target = animal;
+        rig.goatCamera = cam;
+        host.RunFrame(); // created; the first step moves the rig
+        float x1 = rigObject.transform.position.X;
+        host.RunFrame();
+        Assert.Equal(x1 + (10f - x1) * 0.1f, rigObject.transform.position.X, 3);
+        Assert.Equal(0f, MathEx.Angle(Quaternion.Identity, rigObject.transform.rotation), 2);
+        Assert.Equal(new Vector3(0f, 3f, -6f), cam.transform.localPosition);
+    }
+
+    [Fact]
+    public void Wheel_changes_the_distance_without_limits_and_right_drag_swings_the_yaw()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject rigObject = Thing("Rig", Vector3.Zero);
+        var cam = new GameObject("Camera");
+        cam.transform.SetParent(rigObject.transform, false);
+        var rig = rigObject.AddComponent<GoatCameraScript>();
+        rig.goatCamera = cam;
+        host.RunFrame();
+        for (int i = 0; i < 40; i++)
+        {
+            host.script.Scroll(-1f);
+            host.RunFrame();
+        }
+        Assert.Equal(-1f, rig.cameraDistance, 3);
+        Assert.Equal(new Vector3(0f, -1f, 2f), Round(cam.transform.localPosition));
+
+        host.script.Hold(KeyCode.Mouse1);
+        host.script.MovePointer(new Vector2(50f, 0f));
+        host.RunFrame();
+        Assert.True(rig.angleY > 0f);
+        float yaw = MathEx.ToEuler(rigObject.transform.localRotation).Y;
+        Assert.Equal(-rig.angleY, MathEx.DeltaAngle(0f, yaw), 2);
+    }
+
+    [Theory]
+    [InlineData(3, "C3")]
+    [InlineData(1, "C1")]
+    public void Follow_camera_chases_the_chosen_character(int vehicle, string expected)
+    {
+        using var host = new HeadlessHost();
+        Settings.SetInt(Keys.Vehicle, vehicle);
+        var list = new[] { Thing("C1", new Vector3(0f, 0f, 0f)).transform, Thing("C2", new Vector3(20f, 0f, 0f)).transform, Thing("C3", new Vector3(40f, 0f, 0f)).transform };
+        var follow = Thing("Cam", new Vector3(0f, 5f, -10f)).AddComponent<SmoothFollowCamera>();
+        follow.vehicles = list;
+        host.RunFrames(2);
+        Assert.Equal(expected, follow.target!.name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(-2)]
+    public void Follow_camera_with_no_valid_choice_follows_the_first_character_and_says_why(int vehicle)
+    {
+        using var host = new HeadlessHost();
+        if (vehicle != 0) Settings.SetInt(Keys.Vehicle, vehicle);
+        var list = new[] { Thing("C1", Vector3.Zero).transform, Thing("C2", Vector3.One).transform };
+        var follow = Thing("Cam", new Vector3(0f, 5f, -10f)).AddComponent<SmoothFollowCamera>();
+        follow.vehicles = list;
+        host.RunFrames(3);
+        Assert.Equal("C1", follow.target!.name);
+        Assert.Contains(host.log.Snapshot(), l => l.Contains("\"Vehicle\" is " + vehicle) && l.Contains("first character"));
+    }
+
+    [Fact]
+    public void Follow_camera_turns_toward_a_new_heading_gradually_along_the_shorter_arc()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        Settings.SetInt(Keys.Vehicle, 1);
+        GameObject car = Thing("Car", Vector3.Zero, yaw: 170f);
+        var cam = Thing("Cam", new Vector3(0f, 1.5f, 6f), yaw: 180f);
+        var follow = cam.AddComponent<SmoothFollowCamera>();
+        follow.vehicles = new[] { car.transform };
+        host.RunFrames(60);
+        float before = cam.transform.eulerAngles.Y;
+        Assert.Equal(170f, MathEx.DeltaAngle(0f, before), 0);
+        car.transform.rotation = MathEx.Euler(0f, -100f, 0f); // 90° to the right, across ±180
+        host.RunFrame();
+        float after = cam.transform.eulerAngles.Y;
+        float turned = MathEx.DeltaAngle(before, after);
+        Assert.InRange(turned, 90f * 0.06f * 0.8f, 90f * 0.06f * 1.2f);
+        host.RunSeconds(3f);
+        Assert.Equal(-100f, MathEx.DeltaAngle(0f, cam.transform.eulerAngles.Y), 0);
+        // It stays the distance behind and the height above.
+        Vector3 p = cam.transform.position;
+        Assert.Equal(6f, new Vector2(p.X, p.Z).Length(), 1);
+        Assert.Equal(1.5f, p.Y, 1);
+    }
+
+    [Fact]
+    public void Arrow_and_vehicle_followers_switch_targets_by_number()
+    {
+        using var host = new HeadlessHost();
+        var a = Thing("A", Vector3.Zero);
+        var b = Thing("B", new Vector3(30f, 0f, 0f));
+        var arrow = Thing("Arrow", Vector3.Zero).AddComponent<SmoothFollowArrow>();
+        arrow.cameraTargets = new[] { a, b };
+        var vehicles = Thing("VCam", Vector3.Zero).AddComponent<SmoothFollowVehicles>();
+        vehicles.cameraTaget = new[] { a.transform, b.transform };
+        host.RunFrame();
+        Assert.Same(a, arrow.CameraTarget);
+        Assert.Same(a.transform, vehicles.target);
+        arrow.SwitchTarget(2);
+        vehicles.SwitchCameraTarget(2);
+        host.RunFrame();
+        Assert.Same(b, arrow.CameraTarget);
+        Assert.Equal(new Vector2(30f, -6f), new Vector2(MathF.Round(arrow.transform.position.X, 3), MathF.Round(arrow.transform.position.Z, 3)));
+        vehicles.SwitchCameraTarget(7);
+        Assert.Same(b.transform, vehicles.target);
+        Assert.Contains(host.log.Snapshot(), l => l.Contains("no camera target 7"));
+    }
+
+    [Fact]
+    public void Pointers_face_the_end_point_and_their_target()
+    {
+        using var host = new HeadlessHost();
+        Thing("End", new Vector3(10f, 0f, 0f)).tag = Tags.EndPoint;
+        var pointer = Thing("Pointer", Vector3.Zero).AddComponent<FollowTarget>();
+        var looker = Thing("Looker", Vector3.Zero).AddComponent<LookatScript>();
+        looker.target = Thing("Other", new Vector3(0f, 0f, -5f)).transform;
+        host.RunFrames(2);
+        Assert.Equal(90f, MathEx.DeltaAngle(0f, pointer.transform.eulerAngles.Y), 1);
+        Assert.Equal(180f, MathF.Abs(MathEx.DeltaAngle(0f, looker.transform.eulerAngles.Y)), 1);
+    }
+}

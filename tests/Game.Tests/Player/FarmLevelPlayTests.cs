@@ -1,0 +1,102 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+using Wildfang.Game.Player;
+using Wildfang.Game.Scenes;
+
+namespace Wildfang.Game.Tests.Player;
+
+/// <summary>
+/// The first level played from its scene by a bot that only presses keys and clicks: it picks the nearest
+/// farmer or crate, turns toward it with A/D, walks up with W and strikes with F.
+/// </summary>
+public class FarmLevelPlayTests
+{
+    static Button Find(HeadlessHost host, string name)
+    {
+        foreach (GameObject root in host.world.activeScene.GetRootObjects())
+            foreach (Button b in root.GetComponentsInChildren<Button>())
+                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
+        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
+    }
+
+    static GameObject? Nearest(Vector3 from)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        foreach (string tag in new[] { Tags.Humans, Tags.BoxHit })
+            foreach (GameObject go in GameObject.FindGameObjectsWithTag(tag))
+            {
+                if (go.GetComponent<HumanScript>() is HumanScript h && h.isDead) continue;
+                float d = Vector3.DistanceSquared(go.transform.position, from);
+                if (d < bestD) { bestD = d; best = go; }
+            }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_bot_knocks_over_farmers_and_crates_and_reaches_the_results_in_time(int vehicle)
+    {
+        AdsPluginScript.Instance = null;
+        using var host = new HeadlessHost(GameScenes.CreateCatalog());
+        Settings.SetInt(Keys.Vehicle, vehicle);
+        host.Start(SceneNames.Level(1));
+        host.RunFrames(2);
+        FreeModeGameManager manager = FreeModeGameManager.instance!;
+        host.Click(Find(host, "OK"));
+        host.RunFrames(3);
+        Assert.True(manager.TimeStart);
+
+        GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        ScriptedInput input = host.script;
+        int frames = 0;
+        while (host.scenes.activeSceneName != SceneNames.GameOver && frames < 60 * 115)
+        {
+            frames++;
+            if (!EngineObject.Alive(player) || !player.activeInHierarchy) { host.RunFrame(); continue; }
+            GameObject? target = Nearest(player.transform.position);
+            input.ReleaseAll();
+            if (target != null)
+            {
+                Vector3 to = target.transform.position - player.transform.position;
+                to.Y = 0f;
+                float angle = MathEx.SignedAngle(player.transform.forward with { Y = 0f }, to, Vector3.UnitY);
+                if (angle > 8f) input.Hold(KeyCode.D);
+                else if (angle < -8f) input.Hold(KeyCode.A);
+                if (MathF.Abs(angle) < 50f) input.Hold(KeyCode.W);
+                if (to.Length() < 2.2f && MathF.Abs(angle) < 25f && frames % 40 == 0) input.Tap(KeyCode.F);
+            }
+            host.RunFrame();
+        }
+
+        Assert.Equal(SceneNames.GameOver, host.scenes.activeSceneName);
+        Assert.Equal(Outcomes.LevelComplete, Settings.GetString(Keys.GameOver));
+        Assert.Equal(300, Settings.GetInt(Keys.Earning));
+        Assert.True(Settings.GetInt(Keys.Time) > 0);
+    }
+
+    [Fact]
+    public void Level_one_without_a_chosen_character_plays_the_goat_and_says_why()
+    {
+        AdsPluginScript.Instance = null;
+        using var host = new HeadlessHost(GameScenes.CreateCatalog());
+        host.Start(SceneNames.Level(1));
+        host.RunFrames(3);
+        GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        Assert.Equal("Player Goat", player.name);
+        Assert.Contains(host.log.Snapshot(), l => l.Contains("\"Vehicle\" is 0"));
+        // The on-screen controls come with the objective's OK.
+        Assert.Null(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
+        host.Click(Find(host, "OK"));
+        host.RunFrames(2);
+        Assert.NotNull(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
+    }
+}
