@@ -22,7 +22,7 @@ public sealed class AnimationSystem
     internal static RootMotionTarget? rootMotionTarget = static (animator, velocity, turnDegrees, dt) =>
     {
         Rigidbody? rb = animator.GetComponent<Rigidbody>();
-        if (rb == null || rb.isKinematic) return false;
+        if (rb == null || rb.isKinematic || !rb.isActiveAndEnabled) return false;
         Vector3 v = rb.velocity;
         rb.velocity = new Vector3(velocity.X, v.Y, velocity.Z);
         if (turnDegrees != 0f) rb.MoveRotation(Quaternion.Normalize(MathEx.Euler(0f, turnDegrees, 0f) * rb.rotation));

@@ -35,7 +35,14 @@ public sealed partial class PhysicsWorld
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         if (!world.DynamicTree.RayCast(rayOrigin, dir.ToJ(), limit, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
-            return false;
+        {
+            // A ray straight through a shared edge or corner of two terrain triangles can slip between them;
+            // a second cast a millimetre aside finds the ground the first one should have.
+            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-3f;
+            JVector nudged = (origin + side + Vector3.Cross(dir, side) * 0.7f).ToJ();
+            if (!world.DynamicTree.RayCast(nudged, dir.ToJ(), limit, rayPre, null, out proxy, out normal, out lambda))
+                return false;
+        }
         if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out Collider? c)) return false;
         Vector3 n = normal.ToV();
         hit = new RaycastHit

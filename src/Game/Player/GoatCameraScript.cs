@@ -27,6 +27,12 @@ public sealed class GoatCameraScript : Component
     /// <summary>Camera distance: the camera sits this much up and twice as much back.</summary>
     public float cameraDistance = 3f;
 
+    /// <summary>
+    /// How fast (share of the gap per second) the rig swings back behind the animal while the player is not
+    /// swinging it with the mouse; 0 leaves it where the player put it. Keyboard and stick players need it.
+    /// </summary>
+    public float followHeading;
+
     public float angleX => cameraAngleX;
 
     public float angleY => cameraAngleY;
@@ -45,6 +51,11 @@ public sealed class GoatCameraScript : Component
         {
             cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX);
             cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY);
+        }
+        else if (followHeading > 0f && Alive(target))
+        {
+            float behind = 360f - target!.transform.eulerAngles.Y;
+            cameraAngleY += MathEx.DeltaAngle(cameraAngleY, behind) * MathEx.Clamp01(followHeading * Time.deltaTime);
         }
         CameraRotationX();
         CameraRotationY();

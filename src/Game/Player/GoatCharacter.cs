@@ -206,7 +206,12 @@ public sealed class GoatCharacter : Component
             other.GetComponent<Animator>()?.SetTrigger(AnimationNames.Felldown);
             // A fallen person stops walking its round.
             if (other.GetComponent<ChracterController>() is ChracterController walker) walker.enabled = false;
-            if (other.GetComponent<CapsuleCollider>() is CapsuleCollider capsule) capsule.height = FallenCapsuleHeight;
+            if (other.GetComponent<CapsuleCollider>() is CapsuleCollider capsule)
+            {
+                capsule.height = FallenCapsuleHeight;
+                // What is left is a ball at the feet, so the person lies on the ground, not sunk into it.
+                capsule.center = new Vector3(capsule.center.X, capsule.radius, capsule.center.Z);
+            }
             // A walking person is carried by its walker; knocked down, physics takes over and the push sends it off.
             if (other.GetComponent<Rigidbody>() is Rigidbody body)
             {

@@ -22,6 +22,9 @@ public static class PlayerAnimals
     /// <summary>Upward speed a jump gives, in metres per second.</summary>
     public const float JumpLaunchSpeed = 4.5f;
 
+    /// <summary>Height above the feet where the ground ray starts.</summary>
+    public const float GroundRayStart = 0.15f;
+
     /// <summary>Forward speed of the attack's lunge, so the strike reaches what stands in front.</summary>
     public const float AttackLunge = 2.6f;
 
@@ -76,6 +79,10 @@ public static class PlayerAnimals
 
         var motor = body.AddComponent<GoatCharacter>();
         motor.jumpSpeed = b.mass * JumpLaunchSpeed;
+        // The feet settle a little into the ground, so the ray starts higher up inside the body; it still
+        // reaches as far below the feet as the motor's own setting.
+        motor.groundCheckOffset = GroundRayStart;
+        motor.groundCheckDistance = GroundRayStart + 0.59f;
         motor.hitEffect = Effect(body, EffectKind.BloodBurst);
         motor.boxEffect = Effect(body, EffectKind.Dust);
         motor.hitClip = Sounds.Hit;

@@ -34,6 +34,7 @@ public static class AnimalLevelPlayer
         var rig = rigObject.AddComponent<GoatCameraScript>();
         rig.target = body;
         rig.goatCamera = parts.playerCamera;
+        rig.followHeading = 2.5f;
         parts.playerCamera.transform.SetParent(rigObject.transform, false);
         parts.playerCamera.transform.localPosition = new Vector3(0f, rig.cameraDistance, -2f * rig.cameraDistance);
         parts.playerCamera.transform.localRotation = MathEx.Euler(CameraPitch, 0f, 0f);

@@ -18,8 +18,8 @@ namespace Wildfang.Game.Scenes;
 /// </summary>
 public static class FarmLevel
 {
-    /// <summary>Where the player starts, facing into the yard (+Z).</summary>
-    public static readonly Vector3 Start = new(0f, 0f, -14f);
+    /// <summary>Where the player starts, facing into the yard (+Z); off the ground's grid lines, where a ray could slip between two triangles.</summary>
+    public static readonly Vector3 Start = new(0.7f, 0f, -13.3f);
 
     /// <summary>The farmers' rounds (each loops back to its first point).</summary>
     static readonly Vector2[][] rounds =

@@ -7,7 +7,8 @@ namespace Wildfang.Game.Scenes;
 
 /// <summary>
 /// Every scene of the game in one catalogue: the start scene (build index 0) with the ads service, the splash
-/// (build index 1), the main menu, the results screen and the fifteen level scenes from the level table.
+/// (build index 1), the main menu, the results screen, the fifteen level scenes from the level table and
+/// "Game Play", the course scene.
 /// </summary>
 public static class GameScenes
 {
@@ -17,6 +18,9 @@ public static class GameScenes
 
     /// <summary>Level n has build index <see cref="FirstLevelIndex"/> + n − 1.</summary>
     public const int FirstLevelIndex = 5;
+
+    /// <summary>Build index of "Game Play", the course scene that a course restart loads.</summary>
+    public const int GamePlayIndex = FirstLevelIndex + SceneNames.LastLevel;
 
     public static SceneCatalog CreateCatalog() => Register(new SceneCatalog());
 
@@ -31,6 +35,7 @@ public static class GameScenes
             int number = row.number;
             catalog.Add(FirstLevelIndex + number - 1, SceneNames.Level(number), () => BuildLevel(number));
         }
+        catalog.Add(GamePlayIndex, SceneNames.GamePlay, () => CourseScene.Build());
         return catalog;
     }
 
@@ -38,6 +43,8 @@ public static class GameScenes
     static void BuildLevel(int number)
     {
         LevelRow row = LevelTable.Find(number)!;
-        AnimalLevelScene.Build(row);
+        // A course level is the course scene; its controller picks the course from "Level".
+        if (row.kind == LevelKind.Vehicle) CourseScene.Build();
+        else AnimalLevelScene.Build(row);
     }
 }

@@ -97,4 +97,20 @@ public class RaycastTests
         Vector3 dir = float.IsNaN(x) ? new Vector3(0f, y, z) : new Vector3(x, y, z);
         Assert.False(Physics.Raycast(origin, dir, out _, 10f));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]     // a corner shared by six triangles
+    [InlineData(1.5f, 0f)]   // on a grid line
+    [InlineData(0.75f, 0.75f)] // on a diagonal edge
+    [InlineData(0.4f, 0.9f)]   // inside a triangle
+    public void A_ray_straight_down_through_a_terrain_edge_or_corner_finds_the_ground(float x, float z)
+    {
+        using var host = Scenery.Host();
+        var ground = new GameObject("terrain");
+        ground.AddComponent<MeshCollider>().sharedMesh = Scenery.Grid(20, 30f);
+        host.RunFrame();
+        Assert.True(Physics.Raycast(new Vector3(x, 0.5f, z), -Vector3.UnitY, out RaycastHit hit, 1f));
+        Assert.Equal(0.5f, hit.distance, 2);
+        Assert.Equal("terrain", hit.collider.gameObject.name);
+    }
 }

@@ -67,6 +67,33 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData(90f, 0f)]
+    [InlineData(-135f, 0f)]
+    [InlineData(90f, 2.5f)]
+    public void Orbit_rig_swings_back_behind_the_animal_only_when_asked_and_not_while_the_player_swings_it(float animalYaw, float follow)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject animal = Thing("Animal", Vector3.Zero, animalYaw);
+        GameObject rigObject = Thing("Rig", Vector3.Zero);
+        var cam = new GameObject("Camera");
+        cam.transform.SetParent(rigObject.transform, false);
+        var rig = rigObject.AddComponent<GoatCameraScript>();
+        rig.target = animal;
+        rig.goatCamera = cam;
+        rig.followHeading = follow;
+        host.RunSeconds(3f);
+        float rigYaw = MathEx.ToEuler(rigObject.transform.rotation).Y;
+        float expected = follow > 0f ? animalYaw : 0f;
+        Assert.Equal(0f, MathEx.DeltaAngle(expected, rigYaw), 0);
+
+        // Holding the right button hands the yaw to the player: the rig stays where the drag leaves it.
+        host.script.Hold(KeyCode.Mouse1);
+        animal.transform.rotation = MathEx.Euler(0f, animalYaw + 90f, 0f);
+        host.RunSeconds(1f);
+        Assert.Equal(0f, MathEx.DeltaAngle(expected, MathEx.ToEuler(rigObject.transform.rotation).Y), 0);
+    }
+
+    [Theory]
     [InlineData(3, "C3")]
     [InlineData(1, "C1")]
     public void Follow_camera_chases_the_chosen_character(int vehicle, string expected)

@@ -56,6 +56,7 @@ public class FarmLevelPlayTests
         Assert.True(manager.TimeStart);
 
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        float reach = player.GetComponent<Wildfang.Engine.Physics.CapsuleCollider>()!.radius + 0.4f;
         ScriptedInput input = host.script;
         int frames = 0;
         while (host.scenes.activeSceneName != SceneNames.GameOver && frames < 60 * 115)
@@ -71,13 +72,23 @@ public class FarmLevelPlayTests
                 float angle = MathEx.SignedAngle(player.transform.forward with { Y = 0f }, to, Vector3.UnitY);
                 if (angle > 8f) input.Hold(KeyCode.D);
                 else if (angle < -8f) input.Hold(KeyCode.A);
-                if (MathF.Abs(angle) < 50f) input.Hold(KeyCode.W);
-                if (to.Length() < 2.2f && MathF.Abs(angle) < 25f && frames % 40 == 0) input.Tap(KeyCode.F);
+                // Walk up to striking range, back off when pressed against it (a hit is a contact that begins
+                // during the attack), and strike from there: the attack lunges the last stretch.
+                float d = to.Length();
+                if (d > reach + 1.5f) { if (MathF.Abs(angle) < 50f) input.Hold(KeyCode.W); }
+                else if (d < reach + 0.5f) input.Hold(KeyCode.S);
+                else if (MathF.Abs(angle) < 20f && frames % 30 == 0) input.Tap(KeyCode.F);
             }
             host.RunFrame();
         }
 
-        Assert.Equal(SceneNames.GameOver, host.scenes.activeSceneName);
+        GameObject? last = host.scenes.activeSceneName == SceneNames.GameOver ? null : Nearest(player.transform.position);
+        string blocker = "";
+        if (last != null && Wildfang.Engine.Physics.Physics.Raycast(player.transform.position + Vector3.UnitY * 0.5f, last.transform.position - player.transform.position, out var bh, 5f))
+            blocker = bh.collider.gameObject.name + " at " + bh.point + " parent " + bh.collider.transform.parent?.name + $" g={player.GetComponent<GoatCharacter>()!.isGrounded} st={player.GetComponent<Wildfang.Engine.Animation.Animator>()!.CurrentStateName(0)} v={player.GetComponent<Wildfang.Engine.Physics.Rigidbody>()!.velocity}";
+        Assert.True(host.scenes.activeSceneName == SceneNames.GameOver,
+            $"still in {host.scenes.activeSceneName} after {frames} frames with {manager.pointget} points; player at {player.transform.position} "
+            + $"facing {player.transform.forward}, after {last?.name} at {last?.transform.position} blocked by {blocker}");
         Assert.Equal(Outcomes.LevelComplete, Settings.GetString(Keys.GameOver));
         Assert.Equal(300, Settings.GetInt(Keys.Earning));
         Assert.True(Settings.GetInt(Keys.Time) > 0);

@@ -53,7 +53,7 @@ public class JumpTests
             {
                 host.RunFrame();
                 float v = body.velocity.Y;
-                if (v - before > 1f) launches++;
+                if (v - before > 1f && v > 1f) launches++; // a launch, not the stop on landing
                 if (i < 4) Assert.True(v < 0.5f, $"no impulse before 0.1 s (step {i + 1}: {v})");
                 before = v;
             }

@@ -53,7 +53,7 @@ public class ScoringTests
             return p;
         }
 
-        public GameObject Crate(float z)
+        public GameObject Crate(float z, float mass = 3f)
         {
             GameObject c = Wildfang.Game.Art.Props.CreateCrate();
             c.tag = Tags.BoxHit;
@@ -61,15 +61,24 @@ public class ScoringTests
             var box = c.AddComponent<BoxCollider>();
             box.size = new Vector3(0.9f, 0.9f, 0.9f);
             box.center = new Vector3(0f, 0.46f, 0f);
-            c.AddComponent<Rigidbody>().mass = 3f;
+            c.AddComponent<Rigidbody>().mass = mass;
             return c;
         }
 
+        /// <summary>Puts the goat at <paramref name="at"/>, standing still.</summary>
+        public void Place(Vector3 at)
+        {
+            var rb = motor.GetComponent<Rigidbody>()!;
+            rb.position = at;
+            rb.velocity = Vector3.Zero;
+            host.RunFrame();
+        }
+
         /// <summary>Attacks, lunging into whatever stands in front, and lets the attack play out.</summary>
-        public void Strike()
+        public void Strike(float seconds = 1.2f)
         {
             motor.Attack();
-            host.RunSeconds(1.2f);
+            host.RunSeconds(seconds);
         }
 
         public void Dispose() => host.Dispose();
@@ -89,7 +98,7 @@ public class ScoringTests
         Assert.True(person.GetComponent<CapsuleCollider>()!.height < 0.001f);
         Assert.False(person.GetComponent<Rigidbody>()!.isKinematic);
 
-        a.motor.transform.position = Vector3.Zero;
+        a.Place(Vector3.Zero);
         a.Strike(); // a second contact with the fallen person adds nothing
         Assert.Equal(50, a.manager.pointget);
         a.host.RunSeconds(1.2f);
@@ -111,16 +120,16 @@ public class ScoringTests
     public void A_crate_scores_on_each_new_contact_during_an_attack()
     {
         using var a = new Arena();
-        GameObject crate = a.Crate(1.6f);
+        GameObject crate = a.Crate(1.6f, mass: 25f); // heavy enough to stay within reach
         a.host.RunFrame();
-        a.Strike();
+        a.Strike(1.0f);
         Assert.Equal(50, a.manager.pointget);
-        // Back off and come again before it is gone.
+        // Back off and come again before it is gone (2 s after the first hit).
+        a.host.RunSeconds(0.3f);
         Vector3 c = crate.transform.position;
-        a.motor.transform.position = new Vector3(c.X, 0f, c.Z - 1.6f);
-        a.host.RunFrame();
-        a.Strike();
-        Assert.True(a.manager.pointget >= 100);
+        a.Place(new Vector3(c.X, 0f, c.Z - 1.6f));
+        a.Strike(1.0f);
+        Assert.True(a.manager.pointget >= 100, $"crate at {crate.transform.position}, goat at {a.motor.transform.position}, {a.manager.pointget} points");
         a.host.RunSeconds(2f);
         Assert.True(crate.isDestroyed);
     }
@@ -136,7 +145,7 @@ public class ScoringTests
         Assert.Equal(500, a.manager.pointget);
         Assert.Equal(Outcomes.LevelComplete, LevelResults.outcome);
         // A hit after the target keeps the score there and asks again; only one ending goes through.
-        a.motor.transform.position = Vector3.Zero;
+        a.Place(Vector3.Zero);
         a.Person(1.6f);
         a.Strike();
         Assert.Equal(500, a.manager.pointget);

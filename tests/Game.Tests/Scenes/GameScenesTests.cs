@@ -69,7 +69,7 @@ public class GameScenesTests
     }
 
     [Fact]
-    public void Every_level_number_has_a_scene_with_a_level_manager()
+    public void Every_level_number_has_a_scene_with_its_controller()
     {
         var catalog = GameScenes.CreateCatalog();
         Assert.NotNull(catalog.Find(SceneNames.StartIndex));
@@ -79,7 +79,9 @@ public class GameScenesTests
             host.Start(SceneNames.Level(n));
             host.RunFrame();
             Assert.Equal(SceneNames.Level(n), host.scenes.activeSceneName);
-            Assert.NotNull(GameObject.FindObjectOfType<FreeModeGameManager>());
+            // Animal levels are run by the level manager, courses by the course controller.
+            if (LevelTable.Find(n)!.kind == LevelKind.Vehicle) Assert.NotNull(GameObject.FindObjectOfType<HudCameraScript>());
+            else Assert.NotNull(GameObject.FindObjectOfType<FreeModeGameManager>());
         }
     }
 }

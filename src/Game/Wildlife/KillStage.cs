@@ -1,0 +1,165 @@
+using System.Numerics;
+using Wildfang.Engine.Animation;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.Timing;
+using Wildfang.Game.Art;
+using Wildfang.Game.Common;
+
+namespace Wildfang.Game.Wildlife;
+
+/// <summary>
+/// Stages the kill cut scene of a level while the player's camera is off: a camera beside the kill, a model of the
+/// player's chosen animal where the player stands and a model of the prey where it stands (the real ones are hidden
+/// meanwhile), brought to life by a <see cref="CutScript1"/> with its blood and slow motion. The prey's model plays a
+/// death clip. Once the blood has shown for <see cref="slowMotionHold"/> real seconds the game returns to normal
+/// speed, so that play does not go on in slow motion after the kill.
+/// </summary>
+public sealed class KillStage : Component
+{
+    /// <summary>The camera that shows the kill; inactive outside it.</summary>
+    public GameObject? stageCamera;
+
+    /// <summary>The player's body in the level.</summary>
+    public GameObject? player;
+
+    /// <summary>Real seconds of slow motion after the blood shows.</summary>
+    public float slowMotionHold = 1.2f;
+
+    static KillStage? last;
+
+    readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
+    readonly List<MeshRenderer> hidden = new();
+    GameObject? holder;
+    GameObject? blood;
+    float bloodShownFor;
+    bool slowed;
+
+    /// <summary>The stage of the level being played, or null.</summary>
+    public static KillStage? current => InPlay.Check(last) ? last : null;
+
+    /// <summary>True while a kill is on show.</summary>
+    public bool showing => holder != null;
+
+    protected override void onCreate() => last = this;
+
+    /// <summary>Tells the stage how to make the cut-scene model of the prey whose body is <paramref name="body"/>.</summary>
+    public void RegisterPrey(GameObject body, Func<GameObject> model) => preyModels[body] = model;
+
+    internal static void Show(GameObject? prey) => current?.Begin(prey);
+
+    internal static void Hide() => current?.End();
+
+    void Begin(GameObject? prey)
+    {
+        if (holder != null || !EngineObject.Alive(prey)) return;
+        Vector3 preyAt = prey!.transform.position;
+        Vector3 playerAt = EngineObject.Alive(player) ? player!.transform.position : preyAt - prey.transform.forward * 2f;
+        Vector3 toPrey = preyAt - playerAt;
+        toPrey.Y = 0f;
+        if (toPrey.LengthSquared() < 0.01f) toPrey = prey.transform.forward with { Y = 0f };
+        float apart = toPrey.Length();
+        toPrey = Vector3.Normalize(toPrey);
+        // The pair is shown close together, whatever the distance the blow came from.
+        if (apart > 2.4f) playerAt = preyAt - toPrey * 2.4f;
+        float yaw = MathF.Atan2(toPrey.X, toPrey.Z) * 180f / MathF.PI;
+
+        holder = new GameObject("KillCutScene");
+        holder.SetActive(false);
+        GameObject cutPlayer = Models.CreatePlayableAnimal(ChosenAnimal());
+        Place(cutPlayer, playerAt, yaw);
+        GameObject cutAnimal = preyModels.TryGetValue(prey, out Func<GameObject>? make) ? make() : Models.CreateWildAnimal(WildKind.Deer);
+        Place(cutAnimal, preyAt, prey.transform.eulerAngles.Y);
+        // Once alive, the player's model strikes and the prey falls.
+        // The strike plays on the spot: the staged pair keeps its places.
+        if (cutPlayer.GetComponent<Animator>() is Animator strike)
+        {
+            strike.applyRootMotion = false;
+            strike.SetTrigger(AnimationNames.Attack);
+        }
+        Animator? preyAnim = cutAnimal.GetComponent<Animator>();
+        preyAnim?.SetInteger(AnimationNames.Death, Rand.Range(0, 2));
+        blood = Effects.Create(EffectKind.BloodBurst);
+        blood.transform.SetParent(holder.transform, false);
+        blood.transform.position = preyAt + Vector3.UnitY * 0.8f;
+        blood.SetActive(false);
+        cutPlayer.transform.SetParent(holder.transform, true);
+        cutAnimal.transform.SetParent(holder.transform, true);
+
+        Hide(prey);
+        if (EngineObject.Alive(player)) Hide(player!);
+
+        if (EngineObject.Alive(stageCamera))
+        {
+            // From the side of the kill, a little above, looking at the middle of the pair.
+            Vector3 middle = (preyAt + playerAt) * 0.5f + Vector3.UnitY * 0.7f;
+            Vector3 side = Vector3.Cross(Vector3.UnitY, toPrey);
+            stageCamera!.transform.position = middle + side * 4.5f + Vector3.UnitY * 1.6f - toPrey * 1.5f;
+            stageCamera.transform.LookAt(middle);
+            stageCamera.SetActive(true);
+        }
+
+        var cut = holder.AddComponent<CutScript1>();
+        cut.CutPlayer = cutPlayer;
+        cut.CutAnimal = cutAnimal;
+        cut.BloodParticle = blood;
+        bloodShownFor = 0f;
+        slowed = true;
+        holder.SetActive(true);
+    }
+
+    protected override void onFrame()
+    {
+        if (!slowed || blood == null || !blood.activeSelf) return;
+        bloodShownFor += Time.unscaledDeltaTime;
+        if (bloodShownFor >= slowMotionHold) NormalSpeed();
+    }
+
+    void End()
+    {
+        NormalSpeed();
+        if (holder != null) Destroy(holder);
+        holder = null;
+        blood = null;
+        for (int i = 0; i < hidden.Count; i++)
+            if (EngineObject.Alive(hidden[i])) hidden[i].enabled = true;
+        hidden.Clear();
+        if (EngineObject.Alive(stageCamera)) stageCamera!.SetActive(false);
+    }
+
+    void NormalSpeed()
+    {
+        if (!slowed) return;
+        slowed = false;
+        // A pause during the kill keeps the game paused; resuming sets normal speed.
+        if (Time.timeScale > 0f) Time.timeScale = 1f;
+        Time.fixedDeltaTime = CutSceneModels.NormalPhysicsStep;
+    }
+
+    void Hide(GameObject go)
+    {
+        foreach (MeshRenderer r in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.enabled) continue;
+            r.enabled = false;
+            hidden.Add(r);
+        }
+    }
+
+    static void Place(GameObject model, Vector3 at, float yaw)
+    {
+        model.transform.position = at;
+        model.transform.rotation = MathEx.Euler(0f, yaw, 0f);
+    }
+
+    /// <summary>The playable animal chosen in the character selection; anything out of range is the first, with a log line.</summary>
+    static int ChosenAnimal()
+    {
+        int vehicle = Settings.GetInt(Keys.Vehicle);
+        if (vehicle >= 1 && vehicle <= Models.PlayableCount) return vehicle - 1;
+        Log.Write("\"Vehicle\" is " + vehicle + ", not a character from 1 to " + Models.PlayableCount + "; the cut scene shows the first");
+        return 0;
+    }
+}

@@ -1,0 +1,47 @@
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+
+namespace Wildfang.Game.Tests.Courses;
+
+/// <summary>A whole course run, played with the keyboard and the pointer only.</summary>
+public class CourseRunTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Running_straight_down_the_course_collects_stars_and_finishes_with_150(int vehicle)
+    {
+        using var f = new CourseFixture(level: 5, vehicle: vehicle, scene: SceneNames.Level(5), frameTime: 1f / 30f,
+            prepare: s => s.SetInt(Keys.TotalEarning, 25));
+        HudCameraScript hud = f.hud;
+
+        f.Click("SkipIntro");
+        f.host.script.Tap(KeyCode.Alpha4);
+        f.host.script.Hold(KeyCode.W);
+        string shownScore = "";
+        int checkpoints = 0;
+        bool finished = f.host.RunUntil(() =>
+        {
+            if (f.host.scenes.activeSceneName != SceneNames.Level(5)) return true;
+            shownScore = hud.scoreshow!.text;
+            checkpoints = CameraViewScript.instance!.count;
+            return false;
+        }, 75f);
+        f.host.script.ReleaseAll();
+
+        Assert.True(finished, "The run did not end within the level's time.");
+        f.host.RunFrames(5);
+        Assert.Equal(SceneNames.GameOver, f.host.scenes.activeSceneName);
+        Assert.Equal(Outcomes.LevelComplete, Settings.GetString(Keys.GameOver));
+        Assert.Equal(150, Settings.GetInt(Keys.Earning));
+        Assert.InRange(Settings.GetInt(Keys.Time), 1, 75);
+        Assert.Equal(175, Settings.GetInt(Keys.TotalEarning));
+        Assert.Equal(1, f.Entries(SceneNames.GameOver));
+        // The stars on the middle line, six of them, and the three checkpoints across the track.
+        Assert.Equal("120", shownScore);
+        Assert.Equal(3, checkpoints);
+    }
+}
