@@ -5,6 +5,7 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
+using Wildfang.Game.Scenes;
 
 namespace Wildfang.Game.Tests.Reliability;
 
@@ -52,8 +53,10 @@ public class DeviceEventTests
     [Fact]
     public void Losing_the_focus_pauses_every_running_level_and_its_clock_until_resumed()
     {
-        for (int n = 1; n <= SceneNames.LastLevel; n++)
+        foreach (LevelRow row in LevelTable.all)
         {
+            if (row.kind != LevelKind.Animal) continue;
+            int n = row.number;
             using HeadlessHost host = SceneTour.NewHost();
             host.Start(SceneNames.Level(n));
             host.RunSeconds(0.5f);
