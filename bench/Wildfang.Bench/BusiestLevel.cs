@@ -7,7 +7,7 @@ using Wildfang.Game.Scenes;
 
 namespace Wildfang.Bench;
 
-/// <summary>The level with the most objects and components once it runs, and a host playing it.</summary>
+/// <summary>The animal level with the most components once it runs, and a host playing it.</summary>
 public static class BusiestLevel
 {
     static int? number;
@@ -17,8 +17,11 @@ public static class BusiestLevel
     static int Find()
     {
         int best = 1, bestCount = -1;
-        for (int n = 1; n <= SceneNames.LastLevel; n++)
+        // Animal levels only: their clock can be wound back, so the level plays on for as long as the benchmark runs.
+        foreach (LevelRow row in LevelTable.all)
         {
+            if (row.kind != LevelKind.Animal) continue;
+            int n = row.number;
             using HeadlessHost host = Start(n);
             int count = 0;
             foreach (GameObject root in host.world.activeScene.GetRootObjects())
