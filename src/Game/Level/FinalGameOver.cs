@@ -102,6 +102,10 @@ public sealed class FinalGameOver : Component
     {
         AdsPluginScript.Instance?.ShowInterstitial();
         if (!BeginLeaving()) return;
+        // A stored level outside the table has no scene: the load would never finish behind the loading panel.
+        int level = Settings.GetInt(Keys.Level);
+        int playable = Math.Clamp(level, 1, SceneNames.LastLevel);
+        if (playable != level) Settings.SetInt(Keys.Level, playable);
         StartSequence(Wait());
     }
 
@@ -113,7 +117,7 @@ public sealed class FinalGameOver : Component
         int level = Settings.GetInt(Keys.Level);
         if (level > SceneNames.LastLevel - 1) return;
         BeginLeaving();
-        Settings.SetInt(Keys.Level, level + 1);
+        Settings.SetInt(Keys.Level, Math.Max(1, level + 1));
         StartSequence(Wait2());
     }
 

@@ -138,7 +138,7 @@ public sealed class FreeModeGameManager : Component
         if (scoreshow != null && pointget != shownPoints)
         {
             shownPoints = pointget;
-            scoreshow.text = pointget.ToString(CultureInfo.InvariantCulture);
+            scoreshow.text = NumberText.Of(pointget);
         }
         int seconds = (int)mytime;
         if (timeRemaning != null && seconds != shownSeconds)
@@ -149,7 +149,7 @@ public sealed class FreeModeGameManager : Component
     }
 
     /// <summary>The time label's text: " " + whole seconds + " Sec".</summary>
-    public static string TimeText(int seconds) => " " + seconds.ToString(CultureInfo.InvariantCulture) + " Sec";
+    public static string TimeText(int seconds) => NumberText.Seconds(seconds);
 
     // ---- Controls ----------------------------------------------------------------------------------------
 

@@ -20,6 +20,12 @@ public sealed class ChracterController : Component
     Animator? anim;
     bool walkcheck;
 
+    // One sequence for the walker's whole life times every stop: farmers stop every few seconds all level long, and
+    // a new sequence a stop would be garbage in steady play. Like any sequence it goes on while only the component
+    // is switched off; switching the object off ends it, so it starts again when the walker comes back.
+    bool stopping;
+    Sequence? stops;
+
     /// <summary>The route's points, in order.</summary>
     public Transform?[] targetpositions = Array.Empty<Transform?>();
 
@@ -38,6 +44,7 @@ public sealed class ChracterController : Component
     {
         anim = GetComponent<Animator>();
         walkcheck = true;
+        stops = StartSequence(Stops());
     }
 
     protected override void onFrame()
@@ -64,17 +71,27 @@ public sealed class ChracterController : Component
             Transform? next = targetpositions[Next(index)];
             if (next != null) Face(next.position);
             anim?.SetTrigger(AnimationNames.idle);
-            StartSequence(waitforidle());
+            stopping = true;
             walkcheck = false;
+            if (stops == null || !stops.isRunning) stops = StartSequence(Stops());
         }
     }
 
-    IEnumerator<Wait> waitforidle()
+    IEnumerator<Wait> Stops()
     {
-        yield return waitRealSeconds(StopSeconds);
-        anim?.SetTrigger(AnimationNames.Walk);
-        index = Next(index);
-        walkcheck = true;
+        while (true)
+        {
+            if (!stopping)
+            {
+                yield return Wait.Frame;
+                continue;
+            }
+            yield return waitRealSeconds(StopSeconds);
+            stopping = false;
+            anim?.SetTrigger(AnimationNames.Walk);
+            index = Next(index);
+            walkcheck = true;
+        }
     }
 
     int Next(int i) => i + 1 >= targetpositions.Length ? 0 : i + 1;
