@@ -26,7 +26,7 @@ public sealed class CommandLine
         "  --level N           start straight in level N, for development\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
-        "  --bench             fly through a fixed test scene and print frame-time figures\n" +
+        "  --bench             fly through a fixed test scene (or play --level N) and print frame-time figures\n" +
         "  --gallery           show the art gallery (every model and animation)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
         "                      terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
@@ -145,8 +145,8 @@ public sealed class CommandLine
         if (c.error == null && c.show != null && (c.bench || c.gallery))
             c.error = "The option --show cannot be used with --bench or --gallery.";
         if (c.error == null && c.show is { needsLevel: true } && c.level == null) c.level = 1;
-        if (c.error == null && c.bench && c.level != null)
-            c.error = "The options --bench and --level cannot be used together.";
+        if (c.error == null && c.bench && c.gallery)
+            c.error = "The options --bench and --gallery cannot be used together.";
         return c;
     }
 

@@ -81,7 +81,8 @@ public sealed class DesktopApp : IDisposable
     public static int Run(CommandLine options)
     {
         AddGameControls();
-        SceneCatalog catalog = options.bench ? StartScenes.BenchCatalog() : StartScenes.Catalog();
+        // --bench alone flies through the fixed test scene; with --level it plays that level instead.
+        SceneCatalog catalog = options.bench && options.level == null ? StartScenes.BenchCatalog() : StartScenes.Catalog();
         (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
         if (levelError != null)
         {
@@ -115,7 +116,7 @@ public sealed class DesktopApp : IDisposable
             using var app = new DesktopApp(fonts);
             if (options.bench)
             {
-                BenchReport report = app.RunBench();
+                BenchReport report = app.RunBench(catalog, first);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
@@ -211,10 +212,11 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
-    public BenchReport RunBench(int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    public BenchReport RunBench(SceneCatalog catalog, string? level, int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
-        host = CreateHost(StartScenes.BenchCatalog(), new MemorySettingsStore(), new LogBook(echo: true), null);
-        host.Start(0);
+        host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null);
+        if (level == null) host.Start(0);
+        else host.Start(level);
         var samples = new List<double>(frames);
         var sw = new Stopwatch();
         long allocatedBefore = 0;
@@ -226,6 +228,8 @@ public sealed class DesktopApp : IDisposable
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             long start = sw.ElapsedTicks;
+            // A level under test starts at once, as if its objective had been read.
+            if (level != null && i == 2) LevelStart.Begin();
             Raylib.BeginDrawing();
             host.RunFrame(1f / 60f);
             Raylib.EndDrawing();
@@ -254,7 +258,7 @@ public sealed class DesktopApp : IDisposable
         using var fonts = new FontSet(Console.Error.WriteLine);
         using var app = new DesktopApp(fonts);
         app.renderer.cullingEnabled = culling;
-        return app.RunBench(warmup, frames);
+        return app.RunBench(StartScenes.BenchCatalog(), null, warmup, frames);
     }
 
     public void Dispose()

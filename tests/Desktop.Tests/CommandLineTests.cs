@@ -69,7 +69,7 @@ public class CommandLineTests
     [InlineData("needs a file name", "--frames", "3", "--screenshot", " ")]
     [InlineData("needs a folder", "--data-dir", "")]
     [InlineData("takes no value", "--fullscreen=yes")]
-    [InlineData("cannot be used together", "--bench", "--level", "2")]
+    [InlineData("cannot be used together", "--bench", "--gallery")]
     [InlineData("not one --show knows", "--show", "shop")]
     [InlineData("not one --show knows", "--show", "banner:middle")]
     [InlineData("not one --show knows", "--show", "terms:now")]
