@@ -150,6 +150,8 @@ public sealed class DesktopApp : IDisposable
         var audio = new RaylibAudioDevice(Log);
         host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
         options.show?.Prepare();
+        // A level started from the command line is the level being played, as if chosen in level selection.
+        if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
         if (first == null) host.Start(0);
         else host.Start(first);
         var timer = new FrameTimer();
@@ -216,7 +218,11 @@ public sealed class DesktopApp : IDisposable
     {
         host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null);
         if (level == null) host.Start(0);
-        else host.Start(level);
+        else
+        {
+            host.store.SetInt(Keys.Level, int.Parse(level.AsSpan(SceneNames.LevelPrefix.Length), System.Globalization.CultureInfo.InvariantCulture));
+            host.Start(level);
+        }
         var samples = new List<double>(frames);
         var sw = new Stopwatch();
         long allocatedBefore = 0;
