@@ -8,31 +8,9 @@ namespace Wildfang.Engine.Physics;
 /// A capsule around <see cref="center"/>: <see cref="height"/> from end to end along the axis <see cref="direction"/>
 /// (0 = X, 1 = Y, 2 = Z). A height below twice the radius leaves a ball of that radius.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CapsuleShapedCollider
 {
-    Vector3 centerValue;
-    float radiusValue = 0.5f;
-    float heightValue = 2f;
     int directionValue = 1;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set { centerValue = value; Changed(); }
-    }
-
-    public float radius
-    {
-        get => radiusValue;
-        set { radiusValue = value; Changed(); }
-    }
-
-    /// <summary>End-to-end length, caps included. It may change at run time, for example to fold a body down.</summary>
-    public float height
-    {
-        get => heightValue;
-        set { heightValue = value; Changed(); }
-    }
 
     public int direction
     {

@@ -13,35 +13,13 @@ namespace Wildfang.Engine.Physics;
 /// <see cref="SimpleMove"/> walks at a speed and adds its own gravity. Other bodies and trigger volumes see it
 /// as a kinematic capsule.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : CapsuleShapedCollider
 {
     const float Skin = 0.01f;
     const int MaxSlides = 5;
 
-    Vector3 centerValue;
-    float radiusValue = 0.5f;
-    float heightValue = 2f;
     float fallSpeed;
     PhysicsBody? controllerBody;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set { centerValue = value; Changed(); }
-    }
-
-    public float radius
-    {
-        get => radiusValue;
-        set { radiusValue = value; Changed(); }
-    }
-
-    /// <summary>End-to-end height, caps included.</summary>
-    public float height
-    {
-        get => heightValue;
-        set { heightValue = value; Changed(); }
-    }
 
     /// <summary>Steepest ground, in degrees, the capsule walks up; steeper faces act as walls.</summary>
     public float slopeLimit { get; set; } = 45f;

@@ -56,9 +56,6 @@ public sealed partial class PhysicsWorld
     List<VolumeEvent> volumesDispatching = new(EventCapacity);
     readonly List<Collision> collisionPool = new(EventCapacity);
 
-    /// <summary>Trigger volumes currently overlapped by something.</summary>
-    internal int volumePairCount => volumes.Count;
-
     // ---- Solid contacts -----------------------------------------------------------------------------------------
 
     internal void OnBeginCollide(PhysicsBody pb, Arbiter arb)

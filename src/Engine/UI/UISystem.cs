@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
-using Wildfang.Engine.Input;
 
 namespace Wildfang.Engine.UI;
 

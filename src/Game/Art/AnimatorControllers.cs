@@ -80,7 +80,7 @@ static class AnimatorControllers
         return c;
     }
 
-    static void AddDeaths(AnimatorController c, AnimatorLayer layer, IReadOnlyList<AnimationClip> deaths)
+    static void AddDeaths(AnimatorLayer layer, IReadOnlyList<AnimationClip> deaths)
     {
         for (int i = 0; i < deaths.Count; i++)
         {
@@ -118,7 +118,7 @@ static class AnimatorControllers
             b.transitions.Add(T(from, Attack, 0.1f, On(isAttacking)));
         b.transitions.Add(Exit(Attack, Idle, 1f, 0.2f, Off(isAttacking)));
         b.transitions.Add(new AnimatorTransition { from = Attack, to = Attack, hasExitTime = true, exitTime = 1f, duration = 0.1f, conditions = { On(isAttacking) } });
-        AddDeaths(c, b, new[]
+        AddDeaths(b, new[]
         {
             QuadrupedClips.Death(s, "death left", 1f),
             QuadrupedClips.Death(s, "death right", -1f),
@@ -145,7 +145,7 @@ static class AnimatorControllers
         b.transitions.Add(T(Idle, AnimationNames.Walk, 0.3f, On(isWalking)));
         b.transitions.Add(T(Graze, AnimationNames.Walk, 0.4f, On(isWalking)));
         b.transitions.Add(T(AnimationNames.Walk, Idle, 0.3f, Off(isWalking)));
-        AddDeaths(c, b, new[] { QuadrupedClips.Death(s, "death left", 1f), QuadrupedClips.Collapse(s, "collapse") });
+        AddDeaths(b, new[] { QuadrupedClips.Death(s, "death left", 1f), QuadrupedClips.Collapse(s, "collapse") });
         return c;
     }
 
@@ -159,7 +159,7 @@ static class AnimatorControllers
         b.transitions.Add(T(Swim, Attack, 0.15f, On(isAttacking)));
         b.transitions.Add(Exit(Attack, Swim, 1f, 0.25f, Off(isAttacking)));
         b.transitions.Add(new AnimatorTransition { from = Attack, to = Attack, hasExitTime = true, exitTime = 1f, duration = 0.1f, conditions = { On(isAttacking) } });
-        AddDeaths(c, b, new[] { SharkModel.DeathClip("belly up", 180f), SharkModel.DeathClip("sink", 100f) });
+        AddDeaths(b, new[] { SharkModel.DeathClip("belly up", 180f), SharkModel.DeathClip("sink", 100f) });
         return c;
     }
 

@@ -25,8 +25,6 @@ static class HumanModel
         new("Tourist", Palette.Checkpoint, Palette.Khaki, Palette.Skin, Palette.Gold, null, null, true, -1),
     };
 
-    public static string OutfitName(int outfit) => outfits[Math.Clamp(outfit, 0, OutfitCount - 1)].name;
-
     public static RigTemplate Build(int outfit, AnimatorController controller)
     {
         Outfit o = outfits[Math.Clamp(outfit, 0, OutfitCount - 1)];

@@ -14,12 +14,9 @@ static class QuadrupedClips
     /// <summary>Root speeds (m/s) of walk, trot, canter and gallop.</summary>
     public static readonly float[] GaitSpeeds = { 1.2f, 2.6f, 4.5f, 7f };
 
-    static IEnumerable<string> AllBones(QuadrupedSpec s)
-    {
-        yield return "Body"; yield return "Neck"; yield return "Head"; yield return "Jaw"; yield return "Tail";
-        foreach (string l in QuadrupedBuilder.LegNames) yield return l;
-        foreach (string l in QuadrupedBuilder.LowerNames) yield return l;
-    }
+    /// <summary>Every bone of the four-legged rig.</summary>
+    static readonly string[] AllBones =
+        [.. new[] { "Body", "Neck", "Head", "Jaw", "Tail" }, .. QuadrupedBuilder.LegNames, .. QuadrupedBuilder.LowerNames];
 
     public static AnimationClip Idle(QuadrupedSpec s)
     {
@@ -28,7 +25,7 @@ static class QuadrupedClips
         Rot(c, "Neck", 8, u => E(3f * Wave(u, 1f), 14f * Wave(u, 1f, 0.15f)));
         Rot(c, "Head", 8, u => E(-4f * Wave(u, 2f), 8f * Wave(u, 1f, 0.3f)));
         Rot(c, "Tail", 8, u => E(0f, 14f * Wave(u, 3f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     /// <summary>
@@ -56,7 +53,7 @@ static class QuadrupedClips
         Rot(c, "Neck", n, u => E(-(bounding ? 8f : 5f) * Cos(u, beats, 0.1f) + (bounding ? 12f : 0f)));
         Rot(c, "Head", n, u => E(3f * Cos(u, beats, 0.2f)));
         Rot(c, "Tail", n, u => E(bounding ? -25f : -8f, 12f * Wave(u)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     public static AnimationClip Walk(QuadrupedSpec s, float speed = 1.2f)
@@ -97,7 +94,7 @@ static class QuadrupedClips
         }
         Poses(c, "Neck", (0f, E(0f)), (0.12f, E(10f)), (0.3f, E(-12f)), (0.8f, E(8f)), (0.9f, E(0f)));
         Poses(c, "Tail", (0f, E(0f)), (0.3f, E(-30f)), (0.9f, E(0f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     /// <summary>In the air: legs gathered under the body, a little paddling.</summary>
@@ -114,7 +111,7 @@ static class QuadrupedClips
         Rot(c, "Body", 6, u => E(-4f + 2f * Wave(u)));
         Rot(c, "Neck", 6, u => E(-10f));
         Rot(c, "Tail", 6, u => E(-35f, 10f * Wave(u)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     public static AnimationClip Attack(QuadrupedSpec s, AttackStyle style)
@@ -169,7 +166,7 @@ static class QuadrupedClips
                     Poses(c, QuadrupedBuilder.LegNames[leg], (0f, E(0f)), (0.2f, E(-10f)), (0.42f, E(25f)), (0.75f, E(0f)));
                 break;
         }
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     /// <summary>Head down to the grass, jaw chewing.</summary>
@@ -185,7 +182,7 @@ static class QuadrupedClips
         Rot(c, "LegFL", 12, u => E(-8f, 0f, -4f));
         Rot(c, "LegFR", 12, u => E(-8f, 0f, 4f));
         Rot(c, "Tail", 12, u => E(-10f, 18f * Wave(u, 2f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     public static AnimationClip Hit(QuadrupedSpec s)
@@ -198,7 +195,7 @@ static class QuadrupedClips
         Poses(c, "Jaw", (0f, E(0f)), (0.08f, E(25f)), (0.3f, E(0f)));
         foreach (int leg in new[] { 0, 1 })
             Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.1f, E(25f)), (0.5f, E(0f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     /// <summary>Collapses onto one side (side −1: onto its right) and stays lying; non-looping, holds the last pose.</summary>
@@ -218,7 +215,7 @@ static class QuadrupedClips
         Poses(c, "Head", (0f, E(0f)), (0.25f, E(-10f)), (1.0f, E(15f)), (1.3f, E(15f)));
         Poses(c, "Jaw", (0f, E(0f)), (0.25f, E(20f)), (1.0f, E(12f)), (1.3f, E(12f)));
         Poses(c, "Tail", (0f, E(0f)), (1.0f, E(-5f)), (1.3f, E(-5f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     /// <summary>Legs fold and the animal sinks forward onto its chest.</summary>
@@ -236,7 +233,7 @@ static class QuadrupedClips
         }
         Poses(c, "Neck", (0f, E(0f)), (0.4f, E(15f)), (0.9f, E(MathF.Min(60f, s.neckPitch + 10f))), (1.2f, E(MathF.Min(60f, s.neckPitch + 10f))));
         Poses(c, "Head", (0f, E(0f)), (0.9f, E(20f)), (1.2f, E(20f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 
     public static AnimationClip GetUp(QuadrupedSpec s)
@@ -248,6 +245,6 @@ static class QuadrupedClips
         for (int leg = 0; leg < 4; leg++)
             Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(15f)), (0.5f, E(50f)), (1.0f, E(0f)));
         Poses(c, "Neck", (0f, E(-5f)), (0.5f, E(-20f)), (1.0f, E(0f)));
-        return Complete(c, AllBones(s));
+        return Complete(c, AllBones);
     }
 }

@@ -39,7 +39,12 @@ public sealed class CameraViewScript : Component
 
     bool reportedNoManager;
 
+    // A finish wait is running; staying on starts no second one, so a parked player costs nothing per step.
+    bool parkingWait;
+
     protected override void onCreate() => instance = this;
+
+    protected override void onDeactivate() => parkingWait = false;
 
     protected override void onVolumeEnter(Collider other)
     {
@@ -78,6 +83,8 @@ public sealed class CameraViewScript : Component
             reportedNoManager = true;
             return;
         }
+        if (parkingWait) return;
+        parkingWait = true;
         StartSequence(waitforlevelComplete());
     }
 
@@ -90,6 +97,7 @@ public sealed class CameraViewScript : Component
     IEnumerator<Wait> waitforlevelComplete()
     {
         yield return waitSeconds(ParkingWait);
+        parkingWait = false;
         CoursePoints.Manager()?.LevelComplete();
     }
 }

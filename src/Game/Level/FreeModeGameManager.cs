@@ -1,8 +1,6 @@
 using System.Globalization;
-using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
@@ -21,7 +19,7 @@ namespace Wildfang.Game.Level;
 /// <see cref="LevelComplete"/>; kill cut scenes stop <see cref="TimeStart"/> and switch
 /// <see cref="PlayerMainCam"/> and <see cref="controls"/> off and on again.
 /// </summary>
-public sealed class FreeModeGameManager : Component
+public sealed class FreeModeGameManager : LevelController
 {
     /// <summary>Seconds of game time between a completion request and the results.</summary>
     public const float CompletionWait = 1.5f;
@@ -40,7 +38,6 @@ public sealed class FreeModeGameManager : Component
     public int cameraPosition;
     public int earning;
     public Label? timeRemaning;
-    public AudioClip? click;
     public GameObject? Loading;
     public GameObject? Loader;
     public ProgressBar? loadingbar;
@@ -83,26 +80,11 @@ public sealed class FreeModeGameManager : Component
     int shownSeconds = int.MinValue;
     int shownPoints = int.MinValue;
 
-    Action<bool>? focusListener;
-
     protected override void onCreate() => instance = this;
 
-    // Losing the window's focus pauses a running level, as the pause button does.
-    protected override void onActivate()
+    private protected override void OnFocusLost()
     {
-        focusListener ??= OnFocusChanged;
-        EngineHost.Current.device.focusChanged.AddListener(focusListener);
-    }
-
-    protected override void onDeactivate()
-    {
-        if (focusListener != null) EngineHost.Current.device.focusChanged.RemoveListener(focusListener);
-    }
-
-    void OnFocusChanged(bool focused)
-    {
-        if (focused || !TimeStart || Time.timeScale <= 0f || !LevelResults.isOpen) return;
-        if (pauseMenu == null || pauseMenu.activeSelf) return;
+        if (!TimeStart || pauseMenu == null || pauseMenu.activeSelf) return;
         pauseFunction();
     }
 
@@ -259,12 +241,6 @@ public sealed class FreeModeGameManager : Component
     }
 
     public void TimeOver() => LevelResults.Finish(this, 0, 0, Outcomes.TimeUp);
-
-    public void playClickSound()
-    {
-        AudioSource? source = GetComponent<AudioSource>();
-        if (source != null && click != null) source.PlayOneShot(click);
-    }
 
     // ---- Leaving -----------------------------------------------------------------------------------------
 

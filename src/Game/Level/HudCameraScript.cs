@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
@@ -21,7 +19,7 @@ namespace Wildfang.Game.Level;
 /// cycles three camera views, and offers pause, restart, menu, reset, the intro skip and the level skip. Every
 /// ending (completion, time out, skip) goes through <see cref="LevelResults"/> and loads "Game Over" at once.
 /// </summary>
-public sealed class HudCameraScript : Component
+public sealed class HudCameraScript : LevelController
 {
     /// <summary>Earning of a completed course.</summary>
     public const int CompletionEarning = LevelResults.VehicleCompletionEarning;
@@ -66,7 +64,6 @@ public sealed class HudCameraScript : Component
     public float timeBarValue, totalTime;
     public int earning;
     public Label? timeRemaning;
-    public AudioClip? click;
     public bool isLevelSeven;
     public GameObject? Loading;
 
@@ -110,26 +107,11 @@ public sealed class HudCameraScript : Component
     int shownSeconds = int.MinValue;
     int shownPoints = int.MinValue;
 
-    Action<bool>? focusListener;
-
     protected override void onCreate() => instance = this;
 
-    protected override void onActivate()
+    private protected override void OnFocusLost()
     {
-        focusListener ??= OnFocusChanged;
-        EngineHost.Current.device.focusChanged.AddListener(focusListener);
-    }
-
-    protected override void onDeactivate()
-    {
-        if (focusListener != null) EngineHost.Current.device.focusChanged.RemoveListener(focusListener);
-    }
-
-    // Losing the window's focus pauses a running course, as the pause button does.
-    void OnFocusChanged(bool focused)
-    {
-        if (focused || isPause || Time.timeScale <= 0f || !LevelResults.isOpen) return;
-        pauseFunction();
+        if (!isPause) pauseFunction();
     }
 
     protected override void onBegin()
@@ -412,11 +394,5 @@ public sealed class HudCameraScript : Component
     {
         gameOver = true;
         LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false);
-    }
-
-    public void playClickSound()
-    {
-        AudioSource? source = GetComponent<AudioSource>();
-        if (source != null && click != null) source.PlayOneShot(click);
     }
 }

@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Device;
 
 namespace Wildfang.Game.Level;
 
@@ -8,13 +7,5 @@ public sealed class Instant : Component
 {
     public GameObject? prefab;
 
-    protected override void onActivate()
-    {
-        if (prefab == null)
-        {
-            Log.Write($"Instant on {gameObject.name} has no template to copy");
-            return;
-        }
-        Instantiate(prefab, prefab.transform.position, prefab.transform.rotation);
-    }
+    protected override void onActivate() => Templates.CopyInPlace(this, prefab);
 }

@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Device;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
@@ -26,12 +25,7 @@ public sealed class InstantiateBricks : Component
         if (!other.gameObject.CompareTag(Tags.Player)) return;
         MeshRenderer? look = GetComponent<MeshRenderer>();
         if (look != null) look.enabled = false;
-        if (prefab == null)
-        {
-            Log.Write($"InstantiateBricks on {gameObject.name} has no template to copy");
-            return;
-        }
-        Instantiate(prefab, prefab.transform.position, prefab.transform.rotation);
+        if (Templates.CopyInPlace(this, prefab) == null) return;
         StartSequence(wait());
     }
 

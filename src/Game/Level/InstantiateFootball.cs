@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Device;
 
 namespace Wildfang.Game.Level;
 
@@ -16,12 +15,8 @@ public sealed class InstantiateFootball : Component
 
     protected override void onActivate()
     {
-        if (prefab == null)
-        {
-            Log.Write($"InstantiateFootball on {gameObject.name} has no template to copy");
-            return;
-        }
-        GameObject fresh = Instantiate(prefab, prefab.transform.position, prefab.transform.rotation);
+        GameObject? fresh = Templates.CopyInPlace(this, prefab);
+        if (fresh == null) return;
         // The fresh copy carries the template's tag too; it is the ball that replaces, not the one replaced.
         foreach (GameObject ball in GameObject.FindGameObjectsWithTag(nameoftag))
         {

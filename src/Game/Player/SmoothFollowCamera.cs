@@ -1,7 +1,6 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Storage;
-using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Player;
@@ -11,14 +10,8 @@ namespace Wildfang.Game.Player;
 /// <see cref="vehicles"/>). Other components change <see cref="distance"/> and <see cref="height"/> to switch views;
 /// the next frame follows the new values.
 /// </summary>
-public sealed class SmoothFollowCamera : Component
+public sealed class SmoothFollowCamera : ChaseFollow
 {
-    public Transform? target;
-    public float distance = 6f;
-    public float height = 1.5f;
-    public float heightDamping = 2f;
-    public float rotationDamping = 3f;
-
     /// <summary>The selectable characters, in the order of their numbers 1, 2, 3, …</summary>
     public Transform?[] vehicles = Array.Empty<Transform?>();
 
@@ -36,11 +29,7 @@ public sealed class SmoothFollowCamera : Component
                   + (target != null ? "following the first character" : "there is no character to follow"));
     }
 
-    protected override void onFrame()
-    {
-        if (target == null || !Alive(target.gameObject)) return;
-        ChaseFollow.Step(transform, target, distance, height, heightDamping, rotationDamping, Time.deltaTime);
-    }
+    protected override void onFrame() => Follow();
 
     /// <summary>Puts the camera at the target and 3 units up.</summary>
     public void ResetCar1()

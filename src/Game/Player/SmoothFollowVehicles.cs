@@ -1,18 +1,11 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Timing;
 
 namespace Wildfang.Game.Player;
 
 /// <summary>A chase camera following one of <see cref="cameraTaget"/>, chosen by number from 1, after all frame updates.</summary>
-public sealed class SmoothFollowVehicles : Component
+public sealed class SmoothFollowVehicles : ChaseFollow
 {
-    public Transform? target;
-    public float distance = 6f;
-    public float height = 1.5f;
-    public float heightDamping = 2f;
-    public float rotationDamping = 3f;
-
     /// <summary>The transforms it can follow, numbered from 1.</summary>
     public Transform?[] cameraTaget = Array.Empty<Transform?>();
 
@@ -28,9 +21,5 @@ public sealed class SmoothFollowVehicles : Component
 
     protected override void onBegin() => SwitchCameraTarget(1);
 
-    protected override void onLateFrame()
-    {
-        if (target == null || !Alive(target.gameObject)) return;
-        ChaseFollow.Step(transform, target, distance, height, heightDamping, rotationDamping, Time.deltaTime);
-    }
+    protected override void onLateFrame() => Follow();
 }

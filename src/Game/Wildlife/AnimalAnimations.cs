@@ -2,8 +2,11 @@ using System.Globalization;
 using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Wildlife;
 
@@ -11,7 +14,10 @@ namespace Wildfang.Game.Wildlife;
 /// The animation handle shared by the wild and herd animals: one boolean parameter at a time is switched on through
 /// <see cref="SetAnimation"/> and remembered in <see cref="currentAnimation"/>, <see cref="SetAnimationIdle"/>
 /// switches it off again, and <see cref="SetDeathAnimation"/> picks a death clip. The animator driven is the one on
-/// the component's own object.
+/// the component's own object. They are prey alike, too: each time the player's attack volume enters the animal's
+/// trigger volume it scores 50, asks for completion once the target is reached, and plays the kill cut scene: 0.5 s
+/// after the hit the player's camera and controls go off and the body leaves the minimap; at
+/// <see cref="cutSceneEnd"/> it all comes back and the body is gone.
 /// </summary>
 public abstract class AnimalAnimations : Component
 {
@@ -21,7 +27,18 @@ public abstract class AnimalAnimations : Component
     /// <summary>The boolean parameter last switched on through <see cref="SetAnimation"/> ("" before the first).</summary>
     public string currentAnimation = "";
 
+    public const float CutSceneStart = 0.5f;
+
     Animator? animator;
+
+    /// <summary>The body: it carries the minimap marker and goes at the end of the kill cut scene.</summary>
+    private protected abstract GameObject? body { get; }
+
+    /// <summary>Whether the kill cut scene stops the level clock while it shows.</summary>
+    protected abstract bool stopsClock { get; }
+
+    /// <summary>Game seconds from the hit to the end of the kill cut scene.</summary>
+    public abstract float cutSceneEnd { get; }
 
     /// <summary>The animator on this object (looked up when first needed).</summary>
     protected Animator? anim => animator != null && !animator.isDestroyed ? animator : animator = GetComponent<Animator>();
@@ -48,6 +65,34 @@ public abstract class AnimalAnimations : Component
         int clip = numOfClips > 1 ? Rand.Range(0, numOfClips) : 0;
         Log.Write(clip.ToString(CultureInfo.InvariantCulture));
         anim?.SetInteger(AnimationNames.Death, clip);
+    }
+
+    protected override void onVolumeEnter(Collider Other)
+    {
+        if (Other == null || !Other.gameObject.CompareTag(Tags.PlayerAttck)) return;
+        count++;
+        FreeModeGameManager? m = KillCutScene.Manager(this);
+        if (m != null && KillCutScene.Score(m)) RequestCompletion(m);
+        // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
+        // pair short and leave the player without camera and controls.
+        Component owner = m ?? (Component)this;
+        owner.StartSequence(BeginCutScene(m));
+        owner.StartSequence(EndCutScene(m));
+    }
+
+    /// <summary>Asks the level manager to end the level as completed.</summary>
+    protected virtual void RequestCompletion(FreeModeGameManager m) => m.LevelComplete();
+
+    IEnumerator<Wait> BeginCutScene(FreeModeGameManager? m)
+    {
+        yield return waitSeconds(CutSceneStart);
+        KillCutScene.Begin(m, body, stopsClock);
+    }
+
+    IEnumerator<Wait> EndCutScene(FreeModeGameManager? m)
+    {
+        yield return waitSeconds(cutSceneEnd);
+        KillCutScene.End(m, body, stopsClock);
     }
 
     /// <summary>True when <paramref name="c"/> is a controller of the level being played.</summary>

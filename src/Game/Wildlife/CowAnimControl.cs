@@ -1,4 +1,3 @@
-using Wildfang.Engine.Core;
 using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Wildlife;

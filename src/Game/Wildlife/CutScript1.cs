@@ -8,35 +8,9 @@ namespace Wildfang.Game.Wildlife;
 /// prey 1.7 s later, and 0.5 s after that the blood shows, while the game slides into slow motion.
 /// Runs once, when its object first becomes active.
 /// </summary>
-public sealed class CutScript1 : Component
+public sealed class CutScript1 : StagedKill
 {
     public GameObject? BloodParticle;
-    public GameObject? CutPlayer;
-    public GameObject? CutAnimal;
 
-    /// <summary>The time scale slow motion settles at.</summary>
-    internal float slowMoTimeScale = 0.3f;
-
-    /// <summary>Real seconds slow motion takes to lower the time scale by 1.</summary>
-    internal float slowMoSpeed = 2f;
-
-    protected override void onBegin()
-    {
-        CutSceneModels.SetAlive(CutPlayer, false);
-        CutSceneModels.SetAlive(CutAnimal, false);
-        StartSequence(CutScene1());
-        StartSequence(SlowTime());
-    }
-
-    IEnumerator<Wait> CutScene1()
-    {
-        yield return waitSeconds(0.5f);
-        CutSceneModels.SetAlive(CutPlayer, true);
-        yield return waitSeconds(1.7f);
-        CutSceneModels.SetAlive(CutAnimal, true);
-        yield return waitSeconds(0.5f);
-        CutSceneModels.Activate(BloodParticle);
-    }
-
-    IEnumerator<Wait> SlowTime() => CutSceneModels.SlowTime(slowMoTimeScale, slowMoSpeed, name);
+    private protected override IEnumerator<Wait> Stage() => PlayerThenPrey(BloodParticle);
 }

@@ -1,9 +1,6 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Physics;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
-using Wildfang.Game.Common;
-using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Wildlife;
 
@@ -13,32 +10,13 @@ namespace Wildfang.Game.Wildlife;
 /// </summary>
 public abstract class HerdAnimalController : AnimalAnimations
 {
-    public const float CutSceneStart = 0.5f;
-
     /// <summary>Game seconds each step of the grazing sequence waits.</summary>
     public const float GrazeStep = 5f;
 
     /// <summary>The body: it carries the minimap marker and goes at the end of the kill cut scene.</summary>
     public GameObject? CowObj;
 
-    /// <summary>Whether the kill cut scene stops the level clock while it shows.</summary>
-    protected abstract bool stopsClock { get; }
-
-    /// <summary>Game seconds from the hit to the end of the kill cut scene.</summary>
-    public abstract float cutSceneEnd { get; }
-
-    protected override void onVolumeEnter(Collider Other)
-    {
-        if (Other == null || !Other.gameObject.CompareTag(Tags.PlayerAttck)) return;
-        count++;
-        FreeModeGameManager? m = KillCutScene.Manager(this);
-        if (m != null && KillCutScene.Score(m)) m.LevelComplete();
-        // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
-        // pair short and leave the player without camera and controls.
-        Component owner = m ?? (Component)this;
-        owner.StartSequence(OnCutScene(m));
-        owner.StartSequence(OffCutScene(m));
-    }
+    private protected override GameObject? body => CowObj;
 
     /// <summary>Starts grazing: 5 s on, "isEating" for 5 s, then 5 s of standing.</summary>
     public void CowMovement() => StartSequence(Graze());
@@ -51,17 +29,5 @@ public abstract class HerdAnimalController : AnimalAnimations
         yield return waitSeconds(GrazeStep);
         SetAnimationIdle();
         yield return waitSeconds(GrazeStep);
-    }
-
-    IEnumerator<Wait> OnCutScene(FreeModeGameManager? m)
-    {
-        yield return waitSeconds(CutSceneStart);
-        KillCutScene.Begin(m, CowObj, stopsClock);
-    }
-
-    IEnumerator<Wait> OffCutScene(FreeModeGameManager? m)
-    {
-        yield return waitSeconds(cutSceneEnd);
-        KillCutScene.End(m, CowObj, stopsClock);
     }
 }

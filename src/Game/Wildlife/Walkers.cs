@@ -12,6 +12,4 @@ internal static class Walkers
         ChracterController? walker = body!.GetComponent<ChracterController>();
         if (walker != null) walker.enabled = on;
     }
-
-    public static bool IsOn(GameObject? body) => EngineObject.Alive(body) && body!.GetComponent<ChracterController>() is { enabled: true };
 }

@@ -128,6 +128,29 @@ public class CheckpointTests
     }
 
     [Fact]
+    public void Waiting_at_the_finish_marker_allocates_nothing_per_step()
+    {
+        using var stage = new CourseStage();
+        var manager = new GameObject("Manager").AddComponent<FreeModeGameManager>();
+        manager.totalTime = 60f;
+        var (runner, _, _) = Watcher();
+        CourseStage.Volume("Parking", Tags.LastParking, Vector3.Zero, size: 3f);
+        stage.host.RunFrame();
+        manager.objectiveok();
+        stage.Move(runner, Vector3.Zero);
+        stage.host.RunSeconds(0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        stage.host.RunSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"Half a second at the finish marker allocated {allocated} bytes.");
+        Assert.Equal(LevelEndState.Open, LevelResults.state);
+        stage.host.RunSeconds(0.5f);
+        Assert.Equal(LevelEndState.Claimed, LevelResults.state);
+    }
+
+    [Fact]
     public void The_finish_marker_without_a_level_manager_says_so_once_and_ends_nothing()
     {
         using var stage = new CourseStage();

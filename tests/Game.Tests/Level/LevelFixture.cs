@@ -10,8 +10,8 @@ using Wildfang.Game.Scenes;
 namespace Wildfang.Game.Tests.Level;
 
 /// <summary>
-/// A run with one animal level ("Level7": 90 s, target 500), the real results screen, and stand-ins for the main
-/// menu and the next level. Records every scene that becomes active.
+/// A run with one animal level ("Level7": 90 s, target 500, with what <c>contents</c> adds), the real results
+/// screen, and stand-ins for the main menu and the next level. Records every scene that becomes active.
 /// </summary>
 sealed class LevelFixture : IDisposable
 {
@@ -21,13 +21,19 @@ sealed class LevelFixture : IDisposable
     public readonly List<string> activated = new();
     public readonly AdsPluginScript ads;
 
-    public LevelFixture(float totalTime = 90f, int target = 500, Action<HeadlessHost>? prepare = null)
+    LevelSceneParts? parts;
+
+    public LevelFixture(float totalTime = 90f, int target = 500, Action<HeadlessHost>? prepare = null,
+        Action<LevelSceneParts>? contents = null)
     {
         var catalog = new SceneCatalog()
             .Add(0, "Start", () => { })
             .Add(1, SceneNames.MainMenu, () => new GameObject("MenuStandIn"))
             .Add(2, SceneNames.GameOver, () => GameOverScene.Build())
-            .Add(3, LevelScene, () => AnimalLevelScene.Build(new LevelRow(7, LevelKind.Animal, totalTime, target, "Test", "Test objective")))
+            .Add(3, LevelScene, () =>
+            {
+                parts = AnimalLevelScene.Build(new LevelRow(7, LevelKind.Animal, totalTime, target, "Test", "Test objective", contents));
+            })
             .Add(4, "Level8", () => new GameObject("Level8StandIn"));
         host = new HeadlessHost(catalog);
         host.device.storeIdentifier = "com.wildfang.test";
@@ -42,6 +48,9 @@ sealed class LevelFixture : IDisposable
     }
 
     public FreeModeGameManager manager { get; private set; }
+
+    /// <summary>The parts of the level scene as it was last built.</summary>
+    public LevelSceneParts level => parts!;
 
     public int Entries(string scene)
     {

@@ -21,17 +21,24 @@ public class CameraTests
 
     static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
-    [Fact]
-    public void Orbit_rig_stays_level_keeps_the_camera_up_and_back_and_closes_ten_percent_per_step()
+    /// <summary>An orbit rig at the origin with its camera as a child, following <paramref name="animal"/> (or nothing).</summary>
+    static (GameObject rigObject, GameObject cam, GoatCameraScript rig) Rig(GameObject? animal)
     {
-        using var host = new HeadlessHost(frameTime: 0.02f);
-        GameObject animal = Thing("Animal", new Vector3(10f, 0f, 0f));
         GameObject rigObject = Thing("Rig", Vector3.Zero);
         var cam = new GameObject("Camera");
         cam.transform.SetParent(rigObject.transform, false);
         var rig = rigObject.AddComponent<GoatCameraScript>();
         rig.target = animal;
         rig.goatCamera = cam;
+        return (rigObject, cam, rig);
+    }
+
+    [Fact]
+    public void Orbit_rig_stays_level_keeps_the_camera_up_and_back_and_closes_ten_percent_per_step()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject animal = Thing("Animal", new Vector3(10f, 0f, 0f));
+        var (rigObject, cam, rig) = Rig(animal);
         host.RunFrame(); // created; the first step moves the rig
         float x1 = rigObject.transform.position.X;
         host.RunFrame();
@@ -44,11 +51,7 @@ public class CameraTests
     public void Wheel_changes_the_distance_without_limits_and_right_drag_swings_the_yaw()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
-        GameObject rigObject = Thing("Rig", Vector3.Zero);
-        var cam = new GameObject("Camera");
-        cam.transform.SetParent(rigObject.transform, false);
-        var rig = rigObject.AddComponent<GoatCameraScript>();
-        rig.goatCamera = cam;
+        var (rigObject, cam, rig) = Rig(null);
         host.RunFrame();
         for (int i = 0; i < 40; i++)
         {
@@ -74,12 +77,7 @@ public class CameraTests
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         GameObject animal = Thing("Animal", Vector3.Zero, animalYaw);
-        GameObject rigObject = Thing("Rig", Vector3.Zero);
-        var cam = new GameObject("Camera");
-        cam.transform.SetParent(rigObject.transform, false);
-        var rig = rigObject.AddComponent<GoatCameraScript>();
-        rig.target = animal;
-        rig.goatCamera = cam;
+        var (rigObject, cam, rig) = Rig(animal);
         rig.followHeading = follow;
         host.RunSeconds(3f);
         float rigYaw = MathEx.ToEuler(rigObject.transform.rotation).Y;

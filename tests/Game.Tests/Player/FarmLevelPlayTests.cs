@@ -18,14 +18,6 @@ namespace Wildfang.Game.Tests.Player;
 /// </summary>
 public class FarmLevelPlayTests
 {
-    static Button Find(HeadlessHost host, string name)
-    {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
-        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
-    }
-
     static GameObject? Nearest(Vector3 from)
     {
         GameObject? best = null;
@@ -45,14 +37,7 @@ public class FarmLevelPlayTests
     [InlineData(3)]
     public void A_bot_knocks_over_farmers_and_crates_and_reaches_the_results_in_time(int vehicle)
     {
-        AdsPluginScript.Instance = null;
-        using var host = new HeadlessHost(GameScenes.CreateCatalog());
-        Settings.SetInt(Keys.Vehicle, vehicle);
-        host.Start(SceneNames.Level(1));
-        host.RunFrames(2);
-        FreeModeGameManager manager = FreeModeGameManager.instance!;
-        host.Click(Find(host, "OK"));
-        host.RunFrames(3);
+        using HeadlessHost host = LevelBot.Play(1, vehicle, out FreeModeGameManager manager);
         Assert.True(manager.TimeStart);
 
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
@@ -67,14 +52,9 @@ public class FarmLevelPlayTests
             input.ReleaseAll();
             if (target != null)
             {
-                Vector3 to = target.transform.position - player.transform.position;
-                to.Y = 0f;
-                float angle = MathEx.SignedAngle(player.transform.forward with { Y = 0f }, to, Vector3.UnitY);
-                if (angle > 8f) input.Hold(KeyCode.D);
-                else if (angle < -8f) input.Hold(KeyCode.A);
+                float angle = LevelBot.Steer(input, player, target, out float d);
                 // Walk up to striking range, back off when pressed against it (a hit is a contact that begins
                 // during the attack), and strike from there: the attack lunges the last stretch.
-                float d = to.Length();
                 if (d > reach + 1.5f) { if (MathF.Abs(angle) < 50f) input.Hold(KeyCode.W); }
                 else if (d < reach + 0.5f) input.Hold(KeyCode.S);
                 else if (MathF.Abs(angle) < 20f && frames % 30 == 0) input.Tap(KeyCode.F);
@@ -106,7 +86,7 @@ public class FarmLevelPlayTests
         Assert.Contains(host.log.Snapshot(), l => l.Contains("\"Vehicle\" is 0"));
         // The on-screen controls come with the objective's OK.
         Assert.Null(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
-        host.Click(Find(host, "OK"));
+        host.Click(LevelBot.Find(host, "OK"));
         host.RunFrames(2);
         Assert.NotNull(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
     }

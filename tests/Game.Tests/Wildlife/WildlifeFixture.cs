@@ -3,11 +3,9 @@ using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
-using Wildfang.Engine.Scenes;
-using Wildfang.Game.Ads;
-using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Scenes;
+using Wildfang.Game.Tests.Level;
 using Wildfang.Packages.Minimap;
 
 namespace Wildfang.Game.Tests.Wildlife;
@@ -18,34 +16,18 @@ namespace Wildfang.Game.Tests.Wildlife;
 /// </summary>
 sealed class WildlifeFixture : IDisposable
 {
-    public const string LevelScene = "Level7";
+    public const string LevelScene = LevelFixture.LevelScene;
 
-    public readonly HeadlessHost host;
-    public readonly List<string> activated = new();
-    LevelSceneParts? parts;
+    readonly LevelFixture run;
 
     public WildlifeFixture(Action<LevelSceneParts> contents, float totalTime = 90f, int target = 500, Action<HeadlessHost>? prepare = null)
-    {
-        var catalog = new SceneCatalog()
-            .Add(0, "Start", () => { })
-            .Add(1, SceneNames.MainMenu, () => new GameObject("MenuStandIn"))
-            .Add(2, SceneNames.GameOver, () => GameOverScene.Build())
-            .Add(3, LevelScene, () =>
-            {
-                parts = AnimalLevelScene.Build(new LevelRow(7, LevelKind.Animal, totalTime, target, "Test", "Test objective", contents));
-            });
-        host = new HeadlessHost(catalog);
-        host.scenes.sceneActivated += activated.Add;
-        var ads = new GameObject("Ads").AddComponent<AdsPluginScript>();
-        AdsPluginScript.Instance = ads;
-        GameObject.KeepAlive(ads.gameObject);
-        prepare?.Invoke(host);
-        host.Start(LevelScene);
-        host.RunFrame();
-    }
+        => run = new LevelFixture(totalTime, target, prepare, contents);
 
-    public FreeModeGameManager manager => parts!.manager;
-    public LevelSceneParts level => parts!;
+    public HeadlessHost host => run.host;
+    public List<string> activated => run.activated;
+
+    public FreeModeGameManager manager => run.level.manager;
+    public LevelSceneParts level => run.level;
 
     public bool cameraOn => level.playerCamera.activeSelf;
     public bool controlsOn => level.controls.activeSelf;
@@ -53,12 +35,7 @@ sealed class WildlifeFixture : IDisposable
     /// <summary>The objective is confirmed: time scale 1, clock running, controls on.</summary>
     public void Play() => manager.objectiveok();
 
-    public int Entries(string scene)
-    {
-        int n = 0;
-        foreach (string s in activated) if (s == scene) n++;
-        return n;
-    }
+    public int Entries(string scene) => run.Entries(scene);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (at the current time scale).</summary>
     public void RunGameSeconds(float seconds)
@@ -67,7 +44,7 @@ sealed class WildlifeFixture : IDisposable
         while (Wildfang.Engine.Timing.Time.time - start < seconds - 1e-4f) host.RunFrame();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => run.Dispose();
 
     // ---- Building blocks -----------------------------------------------------------------------------------
 

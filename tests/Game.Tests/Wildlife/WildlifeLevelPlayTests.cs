@@ -3,11 +3,9 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
-using Wildfang.Engine.UI;
-using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Tests.Player;
 using Wildfang.Game.Wildlife;
 using Wildfang.Packages.Minimap;
 
@@ -19,14 +17,6 @@ namespace Wildfang.Game.Tests.Wildlife;
 /// </summary>
 public class WildlifeLevelPlayTests
 {
-    static Button Find(HeadlessHost host, string name)
-    {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
-        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
-    }
-
     static GameObject? NearestPrey(List<AnimalAnimations> animals, Vector3 from)
     {
         GameObject? best = null;
@@ -48,14 +38,7 @@ public class WildlifeLevelPlayTests
     [InlineData(4, 4)]
     public void A_bot_hunts_the_animals_and_reaches_the_results_in_time(int level, int vehicle)
     {
-        AdsPluginScript.Instance = null;
-        using var host = new HeadlessHost(GameScenes.CreateCatalog());
-        Settings.SetInt(Keys.Vehicle, vehicle);
-        host.Start(SceneNames.Level(level));
-        host.RunFrames(2);
-        FreeModeGameManager manager = FreeModeGameManager.instance!;
-        host.Click(Find(host, "OK"));
-        host.RunFrames(3);
+        using HeadlessHost host = LevelBot.Play(level, vehicle, out FreeModeGameManager manager);
 
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
         Vector3 startAt = player.transform.position;
@@ -86,13 +69,9 @@ public class WildlifeLevelPlayTests
             GameObject? target = NearestPrey(animals, player.transform.position);
             if (target != null)
             {
-                Vector3 to = target.transform.position - player.transform.position;
-                to.Y = 0f;
-                float angle = MathEx.SignedAngle(player.transform.forward with { Y = 0f }, to, Vector3.UnitY);
-                if (angle > 8f) input.Hold(KeyCode.D);
-                else if (angle < -8f) input.Hold(KeyCode.A);
-                if (MathF.Abs(angle) < 50f && to.Length() > 1.2f) input.Hold(KeyCode.W);
-                if (to.Length() < 3f && MathF.Abs(angle) < 25f && frames % 40 == 0) input.Tap(KeyCode.F);
+                float angle = LevelBot.Steer(input, player, target, out float d);
+                if (MathF.Abs(angle) < 50f && d > 1.2f) input.Hold(KeyCode.W);
+                if (d < 3f && MathF.Abs(angle) < 25f && frames % 40 == 0) input.Tap(KeyCode.F);
             }
             lastSeen = player.transform.position + " chasing " + target?.name;
             int before = manager.isDestroyed ? 0 : manager.pointget;
