@@ -43,6 +43,9 @@ public abstract class HerdAnimalController : AnimalAnimations
     /// <summary>Starts grazing: 5 s on, "isEating" for 5 s, then 5 s of standing.</summary>
     public void CowMovement()
     {
+        // The herd's timer keeps calling after the kill cut scene has switched the body off: a cow that is gone
+        // does not graze (nor log a refused start every round).
+        if (!gameObject.activeInHierarchy) return;
         // The herd restarts grazing every 15 s and a new round may begin while the last one still runs, so each
         // cow keeps its rounds and reuses any that has ended: grazing makes no garbage in steady play.
         GrazeRound? round = null;
