@@ -107,6 +107,26 @@ public abstract class Component : EngineObject
         return seq;
     }
 
+    /// <summary>
+    /// Starts a sequence like <see cref="StartSequence"/> but hands back no handle: it ends after its last step,
+    /// with its object, or with <see cref="StopAllSequences"/>. The engine keeps its bookkeeping for the next such
+    /// start, so a routine restarted often (an object of its own, reset before each start) makes no garbage.
+    /// The routine is disposed when the sequence ends, finished or stopped: from then on it may be started again.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> routine)
+    {
+        if (isDestroyed || owner == null || !owner.activeInHierarchy)
+        {
+            Log.Write($"Sequence could not be started because the object '{owner?.name}' is inactive");
+            // Over before it began: the routine is free again at once.
+            routine.Dispose();
+            return;
+        }
+        Sequence seq = owner.world!.sequences.Rent(this, routine);
+        (sequences ??= new List<Sequence>()).Add(seq);
+        owner.world.sequences.Start(seq);
+    }
+
     public void StopSequence(Sequence? seq)
     {
         if (seq == null || seq.owner != this) return;
@@ -116,7 +136,7 @@ public abstract class Component : EngineObject
     public void StopAllSequences()
     {
         if (sequences == null) return;
-        for (int i = sequences.Count - 1; i >= 0; i--) sequences[i].isRunning = false;
+        for (int i = sequences.Count - 1; i >= 0; i--) sequences[i].End();
         sequences.Clear();
     }
 

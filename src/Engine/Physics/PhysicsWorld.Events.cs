@@ -56,6 +56,12 @@ public sealed partial class PhysicsWorld
     List<VolumeEvent> volumesDispatching = new(EventCapacity);
     readonly List<Collision> collisionPool = new(EventCapacity);
 
+    /// <summary>
+    /// Solid contacts begun since the start: each time two colliders that were apart came to touch. The first
+    /// meeting of two bodies grows the library's own per-body lists once, so watchers of garbage count these as events.
+    /// </summary>
+    public long contactsBegun { get; private set; }
+
     // ---- Solid contacts -----------------------------------------------------------------------------------------
 
     internal void OnBeginCollide(PhysicsBody pb, Arbiter arb)
@@ -67,6 +73,7 @@ public sealed partial class PhysicsWorld
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, new ColliderPair(c1, c2), out _);
         count++;
         if (count != 1) return;
+        contactsBegun++;
 
         RigidBody b1 = arb.Body1, b2 = arb.Body2;
         var e = new ContactEvent

@@ -8,6 +8,8 @@ internal sealed class SequenceRunner
 {
     readonly GameClock clock;
     readonly List<Sequence> running = new();
+    // Room for the handle-less sequences of a busy level, so keeping the first ones that end makes no garbage.
+    readonly Stack<Sequence> spare = new(32);
 
     public SequenceRunner(GameClock clock) { this.clock = clock; }
 
@@ -17,6 +19,26 @@ internal sealed class SequenceRunner
     public void Start(Sequence seq)
     {
         if (Step(seq)) running.Add(seq);
+        else Recycle(seq);
+    }
+
+    /// <summary>A handle-less sequence for <paramref name="owner"/>, from the kept ones when there is one.</summary>
+    public Sequence Rent(Component owner, IEnumerator<Wait> routine)
+    {
+        if (spare.TryPop(out Sequence? seq))
+        {
+            seq.Reuse(owner, routine);
+            return seq;
+        }
+        return new Sequence(owner, routine) { recycled = true };
+    }
+
+    // Only once the sequence is out of the running list (or never got in), so it cannot be resumed twice.
+    void Recycle(Sequence seq)
+    {
+        if (!seq.recycled) return;
+        seq.routine = null!;
+        spare.Push(seq);
     }
 
     public void ResumeDue()
@@ -29,7 +51,15 @@ internal sealed class SequenceRunner
             if (!IsOver(s)) continue;
             Step(s);
         }
-        running.RemoveAll(static s => !s.isRunning);
+        // Compacted by hand rather than with RemoveAll, so the finished handle-less ones can be kept.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Sequence s = running[i];
+            if (s.isRunning) running[kept++] = s;
+            else Recycle(s);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     bool IsOver(Sequence s)
@@ -81,7 +111,8 @@ internal sealed class SequenceRunner
 
     public void Clear()
     {
-        foreach (Sequence s in running) s.isRunning = false;
+        // Their owners may still list them, so none is kept for reuse.
+        foreach (Sequence s in running) s.End();
         running.Clear();
     }
 }

@@ -19,15 +19,74 @@ public abstract class HerdAnimalController : AnimalAnimations
     private protected override GameObject? body => CowObj;
 
     /// <summary>Starts grazing: 5 s on, "isEating" for 5 s, then 5 s of standing.</summary>
-    public void CowMovement() => StartSequence(Graze());
-
-    IEnumerator<Wait> Graze()
+    public void CowMovement()
     {
-        yield return waitSeconds(GrazeStep);
+        // The herd's timer keeps calling after the kill cut scene has switched the body off: a cow that is gone
+        // does not graze (nor log a refused start every round).
+        if (!gameObject.activeInHierarchy) return;
+        // The herd restarts grazing every 15 s and a new round may begin while the last one still runs, so each
+        // cow keeps its rounds and reuses any that has ended: grazing makes no garbage in steady play.
+        GrazeRound? round = null;
+        foreach (GrazeRound r in grazeRounds)
+            if (!r.busy) { round = r; break; }
+        if (round == null) grazeRounds.Add(round = new GrazeRound());
+        round.Begin(this);
+        RunSequence(round);
+    }
+
+    readonly List<GrazeRound> grazeRounds = new();
+
+    void StartEating()
+    {
         currentAnimation = AnimationNames.isEating;
         SetAnimation(AnimationNames.isEating);
-        yield return waitSeconds(GrazeStep);
-        SetAnimationIdle();
-        yield return waitSeconds(GrazeStep);
+    }
+
+    /// <summary>
+    /// One round of grazing as a reusable routine: wait, eat, wait, stand, wait. The cow is given at each start,
+    /// so a copied cow, whose list holds the same rounds, grazes as itself.
+    /// </summary>
+    sealed class GrazeRound : IEnumerator<Wait>
+    {
+        HerdAnimalController? cow;
+        int step;
+
+        /// <summary>Started and not yet ended (finished, stopped with its cow, or refused).</summary>
+        public bool busy { get; private set; }
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(HerdAnimalController grazer)
+        {
+            cow = grazer;
+            step = 0;
+            busy = true;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    break;
+                case 1:
+                    cow!.StartEating();
+                    break;
+                case 2:
+                    cow!.SetAnimationIdle();
+                    break;
+                default:
+                    busy = false;
+                    return false;
+            }
+            Current = Wait.Seconds(GrazeStep);
+            return true;
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose() => busy = false;
     }
 }

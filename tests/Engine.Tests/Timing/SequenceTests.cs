@@ -24,6 +24,39 @@ public class SequenceTests
         public void Call() => calls++;
     }
 
+    /// <summary>A routine object that is reset and started again, the way a component restarts one often.</summary>
+    sealed class Round : IEnumerator<Wait>
+    {
+        int left;
+        public int steps, disposals;
+        public bool busy;
+
+        public Round Begin(int count)
+        {
+            left = count;
+            busy = true;
+            return this;
+        }
+
+        public Wait Current => Wait.Frame;
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (left-- <= 0) return false;
+            steps++;
+            return true;
+        }
+
+        public void Reset() { }
+
+        public void Dispose()
+        {
+            disposals++;
+            busy = false;
+        }
+    }
+
     static (HeadlessHost, Host) Make()
     {
         var host = new HeadlessHost();
@@ -128,6 +161,98 @@ public class SequenceTests
         Assert.Null(h.StartSequence(h.Steps(() => Wait.Frame, 1)));
         Assert.Empty(h.stepFrames);
         Assert.Contains(host.log.Snapshot(), l => l.Contains("inactive"));
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("finish")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    [InlineData("stop all")]
+    [InlineData("inactive at start")]
+    public void A_sequence_started_without_a_handle_disposes_its_routine_once_when_it_ends(string how)
+    {
+        var (host, h) = Make();
+        var round = new Round();
+        if (how == "inactive at start") h.gameObject.SetActive(false);
+        h.RunSequence(round.Begin(how == "finish" ? 3 : 100));
+        host.RunFrames(2);
+        switch (how)
+        {
+            case "deactivate object": h.gameObject.SetActive(false); break;
+            case "destroy object": GameObject.Destroy(h.gameObject); break;
+            case "stop all": h.StopAllSequences(); break;
+        }
+        host.RunFrame();   // a destroy takes effect at the end of the frame
+        int steps = round.steps;
+        host.RunFrames(10);
+        Assert.Equal(how == "finish" ? 3 : steps, round.steps);
+        if (how == "inactive at start") Assert.Equal(0, round.steps);
+        Assert.Equal(1, round.disposals);
+        Assert.False(round.busy);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_routine_ended_and_started_again_in_one_frame_steps_once_a_frame()
+    {
+        var (host, h) = Make();
+        var round = new Round();
+        h.RunSequence(round.Begin(100));
+        host.RunFrames(3);
+        int firstRun = round.steps;
+        h.StopAllSequences();
+        // The ended run is still in the engine's list until the frame's sequences are done with it.
+        h.RunSequence(round.Begin(100));
+        host.RunFrames(3);
+        Assert.Equal(firstRun * 2, round.steps);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_handle_stays_ended_while_handle_less_sequences_come_and_go()
+    {
+        var (host, h) = Make();
+        Sequence handle = h.StartSequence(h.Steps(() => Wait.Frame, 2))!;
+        host.RunFrames(4);
+        Assert.False(handle.isRunning);
+        var round = new Round();
+        for (int i = 0; i < 5; i++)
+        {
+            h.RunSequence(round.Begin(1));
+            host.RunFrames(3);
+        }
+        Assert.False(handle.isRunning);
+        Assert.Equal(3, h.stepFrames.Count);
+        Assert.Equal(5, round.steps);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Restarting_overlapping_handle_less_rounds_allocates_nothing_once_warm()
+    {
+        var (host, h) = Make();
+        var rounds = new[] { new Round(), new Round(), new Round() };
+        // A round lasts 15 frames and one starts every 10, so two run side by side for a while.
+        void Restart()
+        {
+            foreach (Round r in rounds)
+                if (!r.busy) { h.RunSequence(r.Begin(15)); return; }
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            Restart();
+            host.RunFrames(10);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            Restart();
+            host.RunFrames(10);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rounds[1].steps > 0, "The rounds never overlapped");
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by 60 restarts");
         host.Dispose();
     }
 

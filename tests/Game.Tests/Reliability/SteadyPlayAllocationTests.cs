@@ -8,8 +8,9 @@ namespace Wildfang.Game.Tests.Reliability;
 
 /// <summary>
 /// Steady play allocates nothing: once a level runs, a stretch of frames in which nothing happens to the score or
-/// the level's objects (no one knocked down, nothing removed) makes no garbage at all. Events themselves may
-/// allocate a little; a stretch with one is skipped and the next one measured.
+/// the level's objects (no one knocked down, nothing removed) and no two bodies come to touch makes no garbage at
+/// all. Events themselves may allocate a little (the physics library grows a body's lists the first time it meets
+/// another); a stretch with one is skipped and the next one measured.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -24,15 +25,10 @@ public class SteadyPlayAllocationTests
         return data;
     }
 
-    // Known: the grazing herd of this level starts a new grazing sequence per animal every 15 s (about 100 bytes
-    // each); the rounds are meant to be able to overlap, so the fix belongs with the herd's owner.
-    static readonly int[] grazingHerdLevels = { 3 };
-
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Levels))]
     public void A_running_level_allocates_nothing_per_frame(int level)
     {
-        Skip.If(Array.IndexOf(grazingHerdLevels, level) >= 0, "The grazing herd starts a sequence a round");
         using HeadlessHost host = SceneTour.NewHost();
         host.Start(SceneNames.Level(level));
         host.RunSeconds(0.5f);
@@ -44,7 +40,7 @@ public class SteadyPlayAllocationTests
 
         for (int stretch = 0; stretch < MaxStretches; stretch++)
         {
-            (int points, int objects) before = Events(host, m);
+            (int points, int objects, long contacts) before = Events(host, m);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(Frames);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -56,10 +52,10 @@ public class SteadyPlayAllocationTests
         Assert.Fail($"Level {level} had no quiet stretch of {Frames} frames in {MaxStretches}");
     }
 
-    static (int points, int objects) Events(HeadlessHost host, FreeModeGameManager m)
+    static (int points, int objects, long contacts) Events(HeadlessHost host, FreeModeGameManager m)
     {
         int objects = 0;
         foreach (GameObject root in host.world.activeScene.GetRootObjects()) objects += root.GetComponentsInChildren<Transform>(includeInactive: true).Length;
-        return (m.pointget, objects);
+        return (m.pointget, objects, host.physics.contactsBegun);
     }
 }

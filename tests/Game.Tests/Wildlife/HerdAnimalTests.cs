@@ -99,4 +99,20 @@ public class HerdAnimalTests
         f.RunGameSeconds(0.6f); // 11.1 s: the second sequence's own 5 s have passed
         Assert.True(anim.GetBool("isEating"));
     }
+
+    [Fact]
+    public void A_cow_switched_off_by_its_kill_stops_grazing_quietly()
+    {
+        var (f, cow) = Farm();
+        using var __ = f;
+        f.Play();
+        Animator anim = cow.GetComponent<Animator>()!;
+        cow.gameObject.SetActive(false);
+        int lines = f.host.log.totalWritten;
+        cow.CowMovement();
+        cow.gameObject.SetActive(true);
+        f.RunGameSeconds(6f);
+        Assert.False(anim.GetBool("isEating"));
+        Assert.Equal(lines, f.host.log.totalWritten);
+    }
 }
