@@ -24,6 +24,9 @@ public static class CourseScene
     /// <summary>Name of the parent of the spawn points (one child per level number, in order).</summary>
     public const string SpawnPointsName = "SpawnPoints";
 
+    /// <summary>Drawing order of the course's heads-up display: over the touch rig (400), under the ads.</summary>
+    public const int HudSortOrder = 410;
+
     /// <summary>What the builder made, for tests and tools.</summary>
     public sealed class Built
     {
@@ -171,7 +174,9 @@ public static class CourseScene
 
     static GameObject Hud(HudCameraScript hud)
     {
-        GameObject canvas = Ui.Canvas("HUD");
+        // Above the touch rig's overlay, so the pause panel, the skip dialog and the loading screen dim it too;
+        // the readouts and buttons themselves keep clear of the rig.
+        GameObject canvas = Ui.Canvas("HUD", HudSortOrder);
 
         // Clock, top left: the icon, then the caption over the time left.
         GameObject timebar = Ui.Box(canvas, "TimeBar", Ui.TopLeft, new Vector2(16f, 14f), new Vector2(184f, 62f), UiColors.hudBox);
@@ -208,7 +213,8 @@ public static class CourseScene
 
         // Skip-level confirmation: the course stands still behind it.
         GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiColors.dim);
-        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiColors.card);
+        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiColors.card, 16f);
+        Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(388f, 6f), UiColors.accent, 3f);
         Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), Ui.TitleSize, bold: true);
         Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), Ui.BodySize, color: UiColors.textMuted);
         Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f));
@@ -227,7 +233,8 @@ public static class CourseScene
             });
 
         GameObject pause = Ui.Fill(canvas, "PausePanel", UiColors.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiColors.card);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiColors.card, 16f);
+        Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiColors.accent, 3f);
         Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), Ui.TitleSize, bold: true);
         Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 96f), new Vector2(260f, 56f));
         Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 164f), new Vector2(260f, 56f), ButtonStyle.Secondary);
