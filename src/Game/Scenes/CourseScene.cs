@@ -24,6 +24,9 @@ public static class CourseScene
     /// <summary>Name of the parent of the spawn points (one child per level number, in order).</summary>
     public const string SpawnPointsName = "SpawnPoints";
 
+    /// <summary>Drawing order of the course's heads-up display: over the touch rig (400), under the ads.</summary>
+    public const int HudSortOrder = 410;
+
     /// <summary>What the builder made, for tests and tools.</summary>
     public sealed class Built
     {
@@ -86,6 +89,7 @@ public static class CourseScene
         var follow = new Transform?[animals.Length];
         for (int i = 0; i < animals.Length; i++) follow[i] = animals[i].transform;
         chase.vehicles = follow;
+        outside.AddComponent<CourseCameraAim>();
         hud.OutSideCamera = outside;
 
         GameObject canvas = Hud(hud);
@@ -117,14 +121,7 @@ public static class CourseScene
         sun.AddComponent<Light>();
         sun.transform.rotation = MathEx.Euler(50f, -30f, 0f);
 
-        var terrain = new Terrain { size = 240f, hillHeight = 0f, rimHeight = 10f, seed = 11 };
-        GameObject land = terrain.Build();
-        // The terrain is centred on its origin: centred on the tracks, which run from the start line along +Z.
-        land.transform.position = new Vector3(0f, -0.12f, 60f);
-
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 60f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(240f, 1f, 240f);
+        CourseGround.Build();
     }
 
     // One playable animal with everything a course asks of it: its own camera as its first child, the points
@@ -177,28 +174,47 @@ public static class CourseScene
 
     static GameObject Hud(HudCameraScript hud)
     {
-        GameObject canvas = Ui.Canvas("HUD");
+        // Above the touch rig's overlay, so the pause panel, the skip dialog and the loading screen dim it too;
+        // the readouts and buttons themselves keep clear of the rig.
+        GameObject canvas = Ui.Canvas("HUD", HudSortOrder);
 
-        GameObject timebar = Ui.Box(canvas, "TimeBar", Ui.TopLeft, new Vector2(16f, 14f), new Vector2(176f, 62f), UiColors.hudBox);
-        Ui.Text(timebar, "Caption", "TIME LEFT", Ui.TopLeft, new Vector2(14f, 6f), new Vector2(150f, 18f), Ui.CaptionSize, TextAlign.Left, color: UiColors.textMuted);
-        hud.timeRemaning = Ui.Text(timebar, "Time", "", Ui.TopLeft, new Vector2(8f, 24f), new Vector2(160f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
+        // Clock, top left: the icon, then the caption over the time left.
+        GameObject timebar = Ui.Box(canvas, "TimeBar", Ui.TopLeft, new Vector2(16f, 14f), new Vector2(184f, 62f), UiColors.hudBox);
+        MenuUi.Icon(timebar, "Icon", Art.Icons.Clock, Color.white, Ui.Left, new Vector2(8f, 0f), new Vector2(40f, 40f));
+        Ui.Text(timebar, "Caption", "TIME LEFT", Ui.TopLeft, new Vector2(56f, 7f), new Vector2(120f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
+        hud.timeRemaning = Ui.Text(timebar, "Time", "", Ui.TopLeft, new Vector2(54f, 24f), new Vector2(126f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
 
-        // Score: the target and its slash, then the points scored.
-        GameObject scorebar = Ui.Box(canvas, "ScoreBar", Ui.Top, new Vector2(0f, 14f), new Vector2(220f, 62f), UiColors.hudBox);
-        Ui.Text(scorebar, "Caption", "SCORE", Ui.Top, new Vector2(0f, 6f), new Vector2(200f, 18f), Ui.CaptionSize, color: UiColors.textMuted);
-        hud.totalpoints = Ui.Text(scorebar, "Target", "", Ui.Top, new Vector2(-50f, 24f), new Vector2(100f, 34f), Ui.HeadingSize, TextAlign.Right, bold: true);
-        hud.scoreshow = Ui.Text(scorebar, "Points", "0", Ui.Top, new Vector2(50f, 24f), new Vector2(100f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true, color: UiColors.accent);
+        // Score, top centre: the star, the points scored under "SCORE", then the target (with its slash) under "TARGET".
+        GameObject scorebar = Ui.Box(canvas, "ScoreBar", Ui.Top, new Vector2(0f, 14f), new Vector2(250f, 62f), UiColors.hudBox);
+        MenuUi.Icon(scorebar, "Icon", Art.Icons.Score, Color.white, Ui.Left, new Vector2(8f, 0f), new Vector2(40f, 40f));
+        Ui.Text(scorebar, "Caption", "SCORE", Ui.TopLeft, new Vector2(58f, 7f), new Vector2(90f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
+        hud.scoreshow = Ui.Text(scorebar, "Points", "0", Ui.TopLeft, new Vector2(56f, 24f), new Vector2(90f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true, color: UiColors.accent);
+        Ui.Box(scorebar, "Divider", Ui.TopLeft, new Vector2(146f, 12f), new Vector2(2f, 38f), UiColors.textMuted.WithAlpha(0.35f), 1f);
+        Ui.Text(scorebar, "TargetCaption", "TARGET", Ui.TopLeft, new Vector2(160f, 7f), new Vector2(84f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
+        hud.totalpoints = Ui.Text(scorebar, "Target", "", Ui.TopLeft, new Vector2(158f, 24f), new Vector2(88f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
 
-        Ui.Button(canvas, "Pause", "II", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
-        Ui.Button(canvas, "Camera", "View", hud.switchCameraFunction, Ui.TopRight, new Vector2(-16f, 88f), new Vector2(124f, 48f), ButtonStyle.Secondary);
-        Ui.Button(canvas, "Reset", "Reset", hud.ResetCar1, Ui.TopRight, new Vector2(-16f, 144f), new Vector2(124f, 48f), ButtonStyle.Secondary);
+        Button pauseButton = Ui.Button(canvas, "Pause", "", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
+        HudFace(pauseButton);
+        MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
+
+        // The course's own buttons, in a column under the clock: the left edge stays clear down to the joystick,
+        // the right one is the rig's.
+        Button view = HudButton(canvas, "Camera", "View", hud.switchCameraFunction, 88f);
+        MenuUi.Icon(view.gameObject, "Icon", Art.Icons.Camera, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(28f, 28f));
+        HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
+
+        canvas.AddComponent<HudAdClearance>().watched = new[]
+        {
+            timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,
+        };
 
         GameObject intro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f)).gameObject;
         hud.skipintrobtn = intro;
 
         // Skip-level confirmation: the course stands still behind it.
         GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiColors.dim);
-        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiColors.card);
+        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiColors.card, 16f);
+        Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(388f, 6f), UiColors.accent, 3f);
         Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), Ui.TitleSize, bold: true);
         Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), Ui.BodySize, color: UiColors.textMuted);
         Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f));
@@ -209,7 +225,7 @@ public static class CourseScene
                 hud.skipLevelNoButton();
             });
         confirm.SetActive(false);
-        Ui.Button(canvas, "SkipLevel", "Skip level", null, Ui.TopRight, new Vector2(-16f, 200f), new Vector2(124f, 48f), ButtonStyle.Secondary)
+        HudButton(canvas, "SkipLevel", "Skip level", null, 188f)
             .onClick.AddListener(() =>
             {
                 hud.skipLevelButtonClick();
@@ -217,7 +233,8 @@ public static class CourseScene
             });
 
         GameObject pause = Ui.Fill(canvas, "PausePanel", UiColors.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiColors.card);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiColors.card, 16f);
+        Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiColors.accent, 3f);
         Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), Ui.TitleSize, bold: true);
         Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 96f), new Vector2(260f, 56f));
         Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 164f), new Vector2(260f, 56f), ButtonStyle.Secondary);
@@ -230,5 +247,20 @@ public static class CourseScene
         (GameObject loading, _) = Ui.LoadingPanel(canvas);
         hud.Loading = loading;
         return canvas;
+    }
+
+    // A HUD button in the left column, on the readouts' dark face.
+    static Button HudButton(GameObject canvas, string name, string caption, Action? onClick, float y)
+    {
+        Button b = Ui.Button(canvas, name, caption, onClick, Ui.TopLeft, new Vector2(16f, y), new Vector2(140f, 42f), ButtonStyle.Secondary, Ui.BodySize);
+        HudFace(b);
+        return b;
+    }
+
+    static void HudFace(Button b)
+    {
+        b.normalColor = UiColors.hudBox;
+        b.hoverColor = Color.Lerp(UiColors.hudBox, Color.white, 0.18f);
+        b.pressedColor = UiColors.hudBox * 0.8f;
     }
 }

@@ -19,9 +19,9 @@ sealed class CourseFixture : IDisposable
     public readonly List<string> activated = new();
 
     public CourseFixture(int level = 5, int vehicle = 1, string scene = SceneNames.GamePlay, float frameTime = 1f / 60f,
-        Action<ISettingsStore>? prepare = null)
+        Action<ISettingsStore>? prepare = null, int width = 1280, int height = 720)
     {
-        host = new HeadlessHost(GameScenes.CreateCatalog(), frameTime: frameTime);
+        host = new HeadlessHost(GameScenes.CreateCatalog(), frameTime: frameTime, width: width, height: height);
         host.scenes.sceneActivated += activated.Add;
         // A player past the first-run terms: no dialog over the course.
         host.store.SetInt(Keys.GDPRShown, 1);
