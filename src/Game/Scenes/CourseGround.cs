@@ -24,7 +24,8 @@ public static class CourseGround
 
     const float HalfWidth = 110f;
     const float From = -70f, To = 250f;
-    const float Cell = 2f;
+    // Four-metre cells: the flat showground needs no more, and the land is most of what the frame draws.
+    const float Cell = 4f;
     const int ChunkRows = 40;
 
     /// <summary>Builds the ground: the visible land (in chunks) and its collider.</summary>
