@@ -20,7 +20,7 @@ static class AnimatorControllers
     static AnimatorCondition Is(string p, int v) => new(p, AnimatorConditionMode.Equals, v);
 
     /// <summary>The player's animal: gaits blended by "Forward", turning by "Turn", jump, fall, attack, eat, hit, death.</summary>
-    public static AnimatorController Playable(QuadrupedSpec s)
+    public static AnimatorController Playable(QuadrupedDesign s)
     {
         var c = new AnimatorController(s.name + " controller")
             .AddParameter(Forward, AnimatorParameterType.Float)
@@ -99,7 +99,7 @@ static class AnimatorControllers
             .AddParameter(Walk, AnimatorParameterType.Trigger);
 
     /// <summary>A wild land animal: stands, walks while "isWalking", pauses at route points, attacks while "isAttacking", dies by "Death".</summary>
-    public static AnimatorController Wild(QuadrupedSpec s)
+    public static AnimatorController Wild(QuadrupedDesign s)
     {
         AnimatorController c = WildBase(s.name + " controller");
         AnimatorLayer b = c.AddLayer("Base");
@@ -128,7 +128,7 @@ static class AnimatorControllers
     }
 
     /// <summary>A herd animal: idles, grazes while "isEating", walks while "isWalking", dies by "Death".</summary>
-    public static AnimatorController Cow(QuadrupedSpec s)
+    public static AnimatorController Cow(QuadrupedDesign s)
     {
         var c = new AnimatorController(s.name + " controller")
             .AddParameter(isEating, AnimatorParameterType.Bool)

@@ -18,20 +18,20 @@ public static class Models
 
     public static int HumanOutfitCount => HumanModel.OutfitCount;
 
-    static readonly Lazy<QuadrupedSpec>[] playableSpecs =
+    static readonly Lazy<QuadrupedDesign>[] playableSpecs =
     {
-        new(Species.Goat), new(Species.Wolf), new(Species.Tiger), new(Species.Bear), new(Species.Rhino),
+        new(AnimalDesigns.Goat), new(AnimalDesigns.Wolf), new(AnimalDesigns.Tiger), new(AnimalDesigns.Bear), new(AnimalDesigns.Rhino),
     };
 
     static readonly Lazy<RigTemplate>[] playable = MakePlayable();
 
-    static readonly Lazy<RigTemplate> deer = Wild(Species.Deer);
-    static readonly Lazy<RigTemplate> boar = Wild(Species.Boar);
-    static readonly Lazy<RigTemplate> elephant = Wild(Species.Elephant);
+    static readonly Lazy<RigTemplate> deer = Wild(AnimalDesigns.Deer);
+    static readonly Lazy<RigTemplate> boar = Wild(AnimalDesigns.Boar);
+    static readonly Lazy<RigTemplate> elephant = Wild(AnimalDesigns.Elephant);
     static readonly Lazy<RigTemplate> shark = new(SharkModel.Build);
     static readonly Lazy<RigTemplate> cow = new(() =>
     {
-        QuadrupedSpec s = Species.Cow();
+        QuadrupedDesign s = AnimalDesigns.Cow();
         return QuadrupedBuilder.Build(s, AnimatorControllers.Cow(s));
     });
     static readonly Lazy<AnimatorController> humanController = new(AnimatorControllers.Human);
@@ -48,9 +48,9 @@ public static class Models
         return a;
     }
 
-    static Lazy<RigTemplate> Wild(Func<QuadrupedSpec> spec) => new(() =>
+    static Lazy<RigTemplate> Wild(Func<QuadrupedDesign> design) => new(() =>
     {
-        QuadrupedSpec s = spec();
+        QuadrupedDesign s = design();
         return QuadrupedBuilder.Build(s, AnimatorControllers.Wild(s));
     });
 

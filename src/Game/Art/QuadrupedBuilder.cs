@@ -5,7 +5,7 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>
-/// Turns a <see cref="QuadrupedSpec"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail", and four two-part
+/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail", and four two-part
 /// legs "LegFL"/"LowerFL", "LegFR"/"LowerFR", "LegBL"/"LowerBL", "LegBR"/"LowerBR" (L is −X). Every bone's mesh
 /// reaches a little into its parent, so no gap opens when it swings.
 /// </summary>
@@ -14,7 +14,7 @@ static class QuadrupedBuilder
     public static readonly string[] LegNames = { "LegFL", "LegFR", "LegBL", "LegBR" };
     public static readonly string[] LowerNames = { "LowerFL", "LowerFR", "LowerBL", "LowerBR" };
 
-    public static RigTemplate Build(QuadrupedSpec s, AnimatorController controller)
+    public static RigTemplate Build(QuadrupedDesign s, AnimatorController controller)
     {
         var rig = new RigTemplate
         {
@@ -42,7 +42,7 @@ static class QuadrupedBuilder
         return rig;
     }
 
-    static Mesh Finish(QuadrupedSpec s, string part, MeshBuilder mb)
+    static Mesh Finish(QuadrupedDesign s, string part, MeshBuilder mb)
     {
         // Paint first, so extras (horns, teeth, udders) keep their own colours.
         if (s.paint != null) mb.Repaint((c, n) => s.paint(part, c, n));
@@ -50,7 +50,7 @@ static class QuadrupedBuilder
         return mb.ToMesh($"{s.name} {part}");
     }
 
-    static MeshBuilder BodyMesh(QuadrupedSpec s)
+    static MeshBuilder BodyMesh(QuadrupedDesign s)
     {
         var mb = new MeshBuilder();
         float l = s.bodyLen, w = s.bodyW * 0.5f, h = s.bodyH * 0.5f;
@@ -74,7 +74,7 @@ static class QuadrupedBuilder
 
     static float MathEx01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
-    static MeshBuilder NeckMesh(QuadrupedSpec s)
+    static MeshBuilder NeckMesh(QuadrupedDesign s)
     {
         var mb = new MeshBuilder();
         Vector3 end = s.neckEnd;
@@ -83,7 +83,7 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder HeadMesh(QuadrupedSpec s)
+    static MeshBuilder HeadMesh(QuadrupedDesign s)
     {
         var mb = new MeshBuilder { matrix = Matrix4x4.CreateFromQuaternion(s.headTilt) };
         float L = s.headLen, W = s.headW, H = s.headH, k = s.snout;
@@ -111,7 +111,7 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder JawMesh(QuadrupedSpec s)
+    static MeshBuilder JawMesh(QuadrupedDesign s)
     {
         var mb = new MeshBuilder { matrix = Matrix4x4.CreateFromQuaternion(s.headTilt) };
         float L = s.headLen, W = s.headW, H = s.headH, k = s.snout;
@@ -119,7 +119,7 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder TailMesh(QuadrupedSpec s)
+    static MeshBuilder TailMesh(QuadrupedDesign s)
     {
         var mb = new MeshBuilder();
         float p = s.tailPitch * MathF.PI / 180f;
@@ -128,7 +128,7 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder UpperLeg(QuadrupedSpec s, bool front)
+    static MeshBuilder UpperLeg(QuadrupedDesign s, bool front)
     {
         var mb = new MeshBuilder();
         float len = s.UpperLen(front);
@@ -138,7 +138,7 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder LowerLeg(QuadrupedSpec s, bool front)
+    static MeshBuilder LowerLeg(QuadrupedDesign s, bool front)
     {
         var mb = new MeshBuilder();
         float len = s.UpperLen(front);

@@ -18,7 +18,7 @@ static class QuadrupedClips
     static readonly string[] AllBones =
         [.. new[] { "Body", "Neck", "Head", "Jaw", "Tail" }, .. QuadrupedBuilder.LegNames, .. QuadrupedBuilder.LowerNames];
 
-    public static AnimationClip Idle(QuadrupedSpec s)
+    public static AnimationClip Idle(QuadrupedDesign s)
     {
         var c = new AnimationClip(s.name + " idle", 4f);
         Offset(c, "Body", 8, u => new Vector3(0f, 0.006f * Wave(u, 2f), 0f));
@@ -32,7 +32,7 @@ static class QuadrupedClips
     /// One gait cycle. Phases are per leg (FL, FR, BL, BR) as fractions of the cycle; each leg swings forward in the
     /// first half of its own cycle (knee folded, hoof lifted) and pushes back in the second (on the ground).
     /// </summary>
-    public static AnimationClip Gait(QuadrupedSpec s, string gait, float period, float speed, float[] phase,
+    public static AnimationClip Gait(QuadrupedDesign s, string gait, float period, float speed, float[] phase,
         float swing, float knee, float bob, float pitch, bool bounding, float direction = 1f)
     {
         var c = new AnimationClip($"{s.name} {gait}", period) { rootSpeed = speed };
@@ -56,26 +56,26 @@ static class QuadrupedClips
         return Complete(c, AllBones);
     }
 
-    public static AnimationClip Walk(QuadrupedSpec s, float speed = 1.2f)
+    public static AnimationClip Walk(QuadrupedDesign s, float speed = 1.2f)
         => Gait(s, "walk", 1.0f, speed, new[] { 0.25f, 0.75f, 0f, 0.5f }, 22f, 45f, 0.025f, 1.5f, false);
 
-    public static AnimationClip Back(QuadrupedSpec s)
+    public static AnimationClip Back(QuadrupedDesign s)
         => Gait(s, "walk back", 1.2f, -0.8f, new[] { 0.25f, 0.75f, 0f, 0.5f }, 16f, 35f, 0.02f, 1f, false, -1f);
 
-    public static AnimationClip Trot(QuadrupedSpec s)
+    public static AnimationClip Trot(QuadrupedDesign s)
         => Gait(s, "trot", 0.6f, GaitSpeeds[1], new[] { 0f, 0.5f, 0.5f, 0f }, 30f, 60f, 0.04f, 2f, false);
 
-    public static AnimationClip Canter(QuadrupedSpec s)
+    public static AnimationClip Canter(QuadrupedDesign s)
         => Gait(s, "canter", 0.55f, GaitSpeeds[2], new[] { 0.62f, 0.32f, 0.32f, 0f }, 36f, 70f, 0.06f, 6f, true);
 
-    public static AnimationClip Gallop(QuadrupedSpec s)
+    public static AnimationClip Gallop(QuadrupedDesign s)
         => Gait(s, "gallop", 0.45f, GaitSpeeds[3], new[] { 0.55f, 0.47f, 0.1f, 0f }, 48f, 85f, 0.08f, 9f, true);
 
     /// <summary>Root motion only: the turn layer animates no bone, it only turns the animal.</summary>
     public static AnimationClip TurnRoot(string name, float degreesPerSecond)
         => new(name, 1f) { rootTurn = degreesPerSecond };
 
-    public static AnimationClip Jump(QuadrupedSpec s)
+    public static AnimationClip Jump(QuadrupedDesign s)
     {
         var c = new AnimationClip(s.name + " jump", 0.9f, loop: false);
         float lift = s.bodyY * 0.12f;
@@ -98,7 +98,7 @@ static class QuadrupedClips
     }
 
     /// <summary>In the air: legs gathered under the body, a little paddling.</summary>
-    public static AnimationClip Fall(QuadrupedSpec s)
+    public static AnimationClip Fall(QuadrupedDesign s)
     {
         var c = new AnimationClip(s.name + " fall", 0.6f);
         for (int leg = 0; leg < 4; leg++)
@@ -114,7 +114,7 @@ static class QuadrupedClips
         return Complete(c, AllBones);
     }
 
-    public static AnimationClip Attack(QuadrupedSpec s, AttackStyle style)
+    public static AnimationClip Attack(QuadrupedDesign s, AttackStyle style)
     {
         var c = new AnimationClip($"{s.name} attack", 0.75f, loop: false);
         float reach = s.bodyLen * 0.18f;
@@ -170,7 +170,7 @@ static class QuadrupedClips
     }
 
     /// <summary>Head down to the grass, jaw chewing.</summary>
-    public static AnimationClip Eat(QuadrupedSpec s, string name = "eat")
+    public static AnimationClip Eat(QuadrupedDesign s, string name = "eat")
     {
         var c = new AnimationClip($"{s.name} {name}", 2.4f);
         float neck = MathF.Min(110f, s.neckPitch + 40f);
@@ -185,7 +185,7 @@ static class QuadrupedClips
         return Complete(c, AllBones);
     }
 
-    public static AnimationClip Hit(QuadrupedSpec s)
+    public static AnimationClip Hit(QuadrupedDesign s)
     {
         var c = new AnimationClip(s.name + " hit", 0.5f, loop: false);
         Moves(c, "Body", (0f, Vector3.Zero), (0.08f, new(0f, 0.02f, -0.08f)), (0.25f, new(0f, 0f, -0.03f)), (0.5f, Vector3.Zero));
@@ -199,7 +199,7 @@ static class QuadrupedClips
     }
 
     /// <summary>Collapses onto one side (side −1: onto its right) and stays lying; non-looping, holds the last pose.</summary>
-    public static AnimationClip Death(QuadrupedSpec s, string name, float side)
+    public static AnimationClip Death(QuadrupedDesign s, string name, float side)
     {
         var c = new AnimationClip($"{s.name} {name}", 1.3f, loop: false);
         float drop = s.bodyY - s.lyingY;
@@ -219,7 +219,7 @@ static class QuadrupedClips
     }
 
     /// <summary>Legs fold and the animal sinks forward onto its chest.</summary>
-    public static AnimationClip Collapse(QuadrupedSpec s, string name)
+    public static AnimationClip Collapse(QuadrupedDesign s, string name)
     {
         var c = new AnimationClip($"{s.name} {name}", 1.2f, loop: false);
         float drop = s.bodyY - s.bodyH * 0.55f;
@@ -236,7 +236,7 @@ static class QuadrupedClips
         return Complete(c, AllBones);
     }
 
-    public static AnimationClip GetUp(QuadrupedSpec s)
+    public static AnimationClip GetUp(QuadrupedDesign s)
     {
         var c = new AnimationClip(s.name + " get up", 1.0f, loop: false);
         float drop = s.bodyY - s.lyingY;

@@ -4,7 +4,7 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>The four-legged animals of the game, each with its own silhouette: proportions, colours and extras.</summary>
-static class Species
+static class AnimalDesigns
 {
     static float Noise(Vector3 p) => MathF.Sin(p.X * 9.1f + 1.3f) * MathF.Sin(p.Z * 6.7f + p.Y * 3.1f) + 0.35f * MathF.Sin(p.Y * 11f + p.Z * 2f);
 
@@ -19,7 +19,7 @@ static class Species
         }
     }
 
-    public static QuadrupedSpec Goat() => new()
+    public static QuadrupedDesign Goat() => new()
     {
         name = "Goat",
         bodyLen = 0.68f, bodyW = 0.3f, bodyH = 0.34f, bodyY = 0.58f,
@@ -38,7 +38,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Wolf() => new()
+    public static QuadrupedDesign Wolf() => new()
     {
         name = "Wolf",
         bodyLen = 0.8f, bodyW = 0.28f, bodyH = 0.33f, bodyY = 0.56f, chest = 1.12f,
@@ -59,7 +59,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Tiger() => new()
+    public static QuadrupedDesign Tiger() => new()
     {
         name = "Tiger",
         bodyLen = 1.2f, bodyW = 0.42f, bodyH = 0.42f, bodyY = 0.64f, chest = 1.08f,
@@ -90,7 +90,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Bear() => new()
+    public static QuadrupedDesign Bear() => new()
     {
         name = "Bear",
         bodyLen = 1.05f, bodyW = 0.56f, bodyH = 0.56f, bodyY = 0.74f, chest = 1.06f, hump = 0.07f,
@@ -111,7 +111,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Rhino() => new()
+    public static QuadrupedDesign Rhino() => new()
     {
         name = "Rhino",
         bodyLen = 1.5f, bodyW = 0.78f, bodyH = 0.76f, bodyY = 0.95f, chest = 1.05f, hump = 0.04f,
@@ -132,7 +132,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Deer() => new()
+    public static QuadrupedDesign Deer() => new()
     {
         name = "Deer",
         bodyLen = 0.95f, bodyW = 0.32f, bodyH = 0.38f, bodyY = 0.92f,
@@ -159,7 +159,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Boar() => new()
+    public static QuadrupedDesign Boar() => new()
     {
         name = "Boar",
         bodyLen = 0.9f, bodyW = 0.4f, bodyH = 0.46f, bodyY = 0.5f, chest = 1.2f, hump = 0.05f,
@@ -181,7 +181,7 @@ static class Species
         },
     };
 
-    public static QuadrupedSpec Elephant() => new()
+    public static QuadrupedDesign Elephant() => new()
     {
         name = "Elephant",
         bodyLen = 2.0f, bodyW = 1.15f, bodyH = 1.25f, bodyY = 1.8f, chest = 1.04f,
@@ -222,7 +222,7 @@ static class Species
         return mb;
     }
 
-    public static QuadrupedSpec Cow() => new()
+    public static QuadrupedDesign Cow() => new()
     {
         name = "Cow",
         bodyLen = 1.3f, bodyW = 0.56f, bodyH = 0.62f, bodyY = 1.0f,

@@ -11,7 +11,7 @@ enum AttackStyle { Butt, Bite, Swipe, Gore, Charge }
 /// body centre <see cref="bodyY"/> above the ground. The extras hook adds horns, manes, stripes and the like
 /// to the part builders.
 /// </summary>
-sealed class QuadrupedSpec
+sealed class QuadrupedDesign
 {
     public required string name;
     public float bodyLen = 0.7f, bodyW = 0.34f, bodyH = 0.36f, bodyY = 0.62f;
@@ -35,7 +35,7 @@ sealed class QuadrupedSpec
     /// <summary>Adds extra pieces to a part: part name and its builder.</summary>
     public Action<string, MeshBuilder>? extras;
     /// <summary>Extra bones: (name, parent bone, rest position, mesh builder).</summary>
-    public Func<QuadrupedSpec, IEnumerable<(string bone, string parent, Vector3 position, MeshBuilder mesh)>>? extraBones;
+    public Func<QuadrupedDesign, IEnumerable<(string bone, string parent, Vector3 position, MeshBuilder mesh)>>? extraBones;
 
     public float legTopY => -bodyH * 0.2f;
     public float legZFront => bodyLen * 0.36f;
