@@ -7,87 +7,28 @@ namespace Wildfang.Packages.Advertising;
 /// A full-screen ad shown at a break in play. It covers the game and takes every pointer hit; its close button
 /// appears after <see cref="HouseAdNetwork.interstitialCloseDelaySeconds"/> of real time. One load shows once.
 /// </summary>
-public sealed class InterstitialAd
+public sealed class InterstitialAd : FullScreenAd
 {
-    readonly HouseAdRun run;
-    readonly Action<float> tick;
-    int loadNumber;
     float closableAt;
     int shownWhole = -1;
-    HouseAdViews.FullScreen? shown;
 
-    public InterstitialAd(string adUnitId)
+    public InterstitialAd(string adUnitId) : base(adUnitId) { }
+
+    private protected override string kindName => "interstitial";
+
+    private protected override bool isVideo => false;
+
+    private protected override bool canClose => shown != null && shown.close.interactable;
+
+    private protected override void Opened()
     {
-        run = HouseAdRun.current;
-        this.adUnitId = adUnitId ?? "";
-        tick = Tick;
-    }
-
-    public string adUnitId { get; }
-
-    public event Action? OnAdLoaded;
-    public event Action<AdError>? OnAdFailedToLoad;
-    public event Action? OnAdOpening;
-    public event Action? OnAdClosed;
-    public event Action<AdError>? OnAdFailedToShow;
-
-    public bool isDestroyed { get; private set; }
-    public AdRequest? lastRequest { get; private set; }
-
-    bool loaded;
-
-    public bool IsLoaded() => loaded && !isDestroyed;
-
-    public bool isShowing => shown != null;
-
-    /// <summary>The close button of the shown ad (inactive until it may be used).</summary>
-    public Engine.UI.Button? closeButton => shown?.close;
-
-    public GameObject? overlay => shown?.root;
-
-    public void LoadAd(AdRequest request)
-    {
-        if (isDestroyed) return;
-        lastRequest = request;
-        int number = ++loadNumber;
-        run.Schedule(adUnitId, request, () => !isDestroyed && number == loadNumber, error =>
-        {
-            if (error != null)
-            {
-                OnAdFailedToLoad?.Invoke(error);
-                return;
-            }
-            loaded = true;
-            OnAdLoaded?.Invoke();
-        });
-    }
-
-    public void Show()
-    {
-        if (isDestroyed || shown != null) return;
-        if (!loaded)
-        {
-            OnAdFailedToShow?.Invoke(new AdError(AdError.NotReady, "The interstitial ad has not loaded yet"));
-            return;
-        }
-        if (run.anyFullScreen)
-        {
-            OnAdFailedToShow?.Invoke(new AdError(AdError.InternalError, "Another full-screen ad is already showing"));
-            return;
-        }
-        loaded = false;
-        shown = HouseAdViews.Cover("InterstitialAd", HouseAdViews.Pick(), video: false, Close);
-        shown.close.gameObject.SetActive(false);
+        shown!.close.gameObject.SetActive(false);
         shown.close.interactable = false;
         closableAt = run.now + HouseAdNetwork.interstitialCloseDelaySeconds;
         shownWhole = -1;
-        Tick(run.now);
-        run.AddTicker(tick);
-        run.Cover(true);
-        OnAdOpening?.Invoke();
     }
 
-    void Tick(float now)
+    private protected override void Tick(float now)
     {
         if (shown == null) return;
         float left = closableAt - now;
@@ -109,30 +50,5 @@ public sealed class InterstitialAd
             shown.countdown?.gameObject.SetActive(false);
             shown.status.text = "Thanks for playing Wildfang";
         }
-    }
-
-    void Close()
-    {
-        if (shown == null || !shown.close.interactable) return;
-        Remove();
-        OnAdClosed?.Invoke();
-    }
-
-    void Remove()
-    {
-        if (shown == null) return;
-        OverlayUi.Remove(shown.root);
-        shown = null;
-        run.RemoveTicker(tick);
-        run.Cover(false);
-    }
-
-    /// <summary>Drops the ad; one on screen goes away without a closed event.</summary>
-    public void Destroy()
-    {
-        if (isDestroyed) return;
-        isDestroyed = true;
-        loaded = false;
-        Remove();
     }
 }
