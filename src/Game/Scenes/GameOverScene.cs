@@ -2,7 +2,9 @@ using System.Numerics;
 using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Scenes;
@@ -43,8 +45,12 @@ public static class GameOverScene
         results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 190f);
 
         Ui.Button(card, "Menu", "Menu", results.mainMenu, Ui.Bottom, new Vector2(-172f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
-        Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
-        results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f)).gameObject;
+        // The orange button is the likely next step: the next level after a win, another try after a loss.
+        bool won = Settings.GetString(Keys.GameOver) == Outcomes.LevelComplete;
+        Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Secondary : ButtonStyle.Primary);
+        results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Primary : ButtonStyle.Secondary).gameObject;
 
         GameObject dialog = Ui.Fill(canvas, "RateDialog", UiColors.dim);
         GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiColors.card, 16f);

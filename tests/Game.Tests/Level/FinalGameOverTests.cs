@@ -81,6 +81,20 @@ public class FinalGameOverTests
         Assert.Equal(unlockedAfter, Settings.GetInt(Keys.UnlockedLevel));
     }
 
+    [Theory]
+    [InlineData(Outcomes.LevelComplete, "Next")]
+    [InlineData(Outcomes.TimeUp, "Restart")]
+    [InlineData(Outcomes.Crash, "Restart")]
+    public void The_orange_button_is_the_next_level_after_a_win_and_another_try_after_a_loss(string outcome, string primary)
+    {
+        using var r = new Results(outcome, level: 4, unlocked: 5);
+        Button next = r.screen.nextbtn!.GetComponent<Button>()!;
+        Button restart = GameObject.Find("Restart")!.GetComponent<Button>()!;
+        Button emphasised = primary == "Next" ? next : restart, other = primary == "Next" ? restart : next;
+        Assert.Equal(UiColors.accent, emphasised.normalColor);
+        Assert.NotEqual(UiColors.accent, other.normalColor);
+    }
+
     [Fact]
     public void Missing_hand_off_reads_as_nothing_earned_and_no_panel()
     {
