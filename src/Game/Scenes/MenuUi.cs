@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Frontend;
+using ButtonStyle = Wildfang.Game.Art.ButtonStyle;
 
 namespace Wildfang.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
+using ButtonStyle = Wildfang.Game.Art.ButtonStyle;
 
 namespace Wildfang.Game.Scenes;
 
