@@ -10,13 +10,13 @@ public class MemorySettingsStore : ISettingsStore
     public IReadOnlyDictionary<string, StoredValue> entries => values;
 
     public int GetInt(string key, int defaultValue = 0)
-        => values.TryGetValue(key, out StoredValue v) && v.type == StoredType.Int ? v.intValue : defaultValue;
+        => StoredValue.ReadInt(values, key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => values.TryGetValue(key, out StoredValue v) && v.type == StoredType.Float ? v.floatValue : defaultValue;
+        => StoredValue.ReadFloat(values, key, defaultValue);
 
     public string GetString(string key, string defaultValue = "")
-        => values.TryGetValue(key, out StoredValue v) && v.type == StoredType.String ? v.stringValue ?? defaultValue : defaultValue;
+        => StoredValue.ReadString(values, key, defaultValue);
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 

@@ -72,13 +72,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
     // ---- Reads: memory only -------------------------------------------------------------------------------
 
     public int GetInt(string key, int defaultValue = 0)
-        => cache.TryGetValue(key, out StoredValue v) && v.type == StoredType.Int ? v.intValue : defaultValue;
+        => StoredValue.ReadInt(cache, key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => cache.TryGetValue(key, out StoredValue v) && v.type == StoredType.Float ? v.floatValue : defaultValue;
+        => StoredValue.ReadFloat(cache, key, defaultValue);
 
     public string GetString(string key, string defaultValue = "")
-        => cache.TryGetValue(key, out StoredValue v) && v.type == StoredType.String ? v.stringValue ?? defaultValue : defaultValue;
+        => StoredValue.ReadString(cache, key, defaultValue);
 
     // ---- Writes: memory now, the file at the end of the frame --------------------------------------------
 
