@@ -108,6 +108,7 @@ public sealed class DesktopApp : IDisposable
         if (!options.bench && DataFolderLock.TryTake(dataFolder, out folderLock) == DataFolderLock.Outcome.HeldByAnother)
         {
             Console.Error.WriteLine($"wildfang is already running with the saved game in '{dataFolder}'; close it first (or give this copy another --data-dir).");
+            FolderInUseNotice.Show(dataFolder, options.frames);
             return ExitFolderInUse;
         }
         using DataFolderLock? held = folderLock;

@@ -12,7 +12,7 @@ public sealed class ToastView : Component
     const float FadeSeconds = 0.5f;
     // What two lines of the message hold; a longer message (a saved-game notice names a folder) grows the pill
     // upwards by a line at a time, up to six lines.
-    const int CharactersPerLine = 34;
+    const int CharactersPerLine = 30;
     const float LineHeight = 21f;
     const int MaxLines = 6;
 
