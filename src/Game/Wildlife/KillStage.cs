@@ -18,8 +18,8 @@ namespace Wildfang.Game.Wildlife;
 /// meanwhile), brought to life by a <see cref="CutScript1"/> with its blood and slow motion. The prey's model plays a
 /// death clip. Once the blood has shown for <see cref="slowMotionHold"/> real seconds of play the game returns to
 /// normal speed, so that play does not go on in slow motion after the kill. While the kill is on show the player's
-/// animal takes no input (keyboard, mouse and gamepad alike), and the player can skip it: Enter, Space or the
-/// "Skip" button end it at once, as it would end by itself.
+/// animal takes no input (keyboard, mouse and gamepad alike), and the player can skip it: Enter or the "Skip"
+/// button end it at once, as it would end by itself.
 /// </summary>
 public sealed class KillStage : Component
 {
@@ -134,7 +134,8 @@ public sealed class KillStage : Component
     {
         // Nothing moves on behind a pause or an ad: neither the skip keys nor the slow motion's hold.
         if (holder == null || Time.claims.stopped) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))
+        // Enter, not Space: Space jumps, and a skip must not make the animal jump as the controls come back.
+        if (Input.GetKeyDown(KeyCode.Return))
         {
             Skip();
             return;
