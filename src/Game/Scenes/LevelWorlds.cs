@@ -184,6 +184,10 @@ public static class LevelWorlds
         KillStage kills = stageObject.AddComponent<KillStage>();
         kills.stageCamera = cutCamera;
         kills.player = player;
+        // Bottom centre, between the joystick and the action buttons, while a kill is on show.
+        Engine.UI.Button skip = Ui.Button(parts.hud, "SkipKill", "Skip  (Enter)", kills.Skip, Ui.Bottom, new Vector2(0f, -24f), new Vector2(220f, 52f), Art.ButtonStyle.Secondary);
+        skip.gameObject.SetActive(false);
+        kills.skipHint = skip.gameObject;
 
         var map = new GameObject("Minimap");
         map.transform.SetParent(parts.hud.transform, false);
