@@ -1,7 +1,6 @@
 using System.Globalization;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Overlay;

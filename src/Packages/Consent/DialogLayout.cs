@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Overlay;
 

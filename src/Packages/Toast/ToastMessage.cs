@@ -1,8 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Overlay;
 

@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
 using Wildfang.Packages.Advertising;

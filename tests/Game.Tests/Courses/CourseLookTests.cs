@@ -2,8 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
-using Wildfang.Game.Art;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Tests.Courses;
 

@@ -4,7 +4,8 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Frontend;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Game.Tests.Frontend;

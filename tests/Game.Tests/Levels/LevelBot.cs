@@ -8,8 +8,8 @@ using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
 using Wildfang.Game.Wildlife;
+using Wildfang.Game.Worlds;
 using Wildfang.Packages.Minimap;
 
 namespace Wildfang.Game.Tests.Levels;

@@ -4,7 +4,8 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Level;
+using Wildfang.Game.SceneBuilders;
 using Xunit.Abstractions;
 
 namespace Wildfang.Game.Tests.Levels;

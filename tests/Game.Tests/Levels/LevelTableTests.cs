@@ -2,9 +2,9 @@ using System.Globalization;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Ads;
-using Wildfang.Game.Art;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Level;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 
 namespace Wildfang.Game.Tests.Levels;

@@ -1,4 +1,3 @@
-using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
@@ -6,7 +5,8 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Level;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 using Xunit.Abstractions;
 

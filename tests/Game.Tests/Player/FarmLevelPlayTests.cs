@@ -8,7 +8,7 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Player;
 

@@ -5,8 +5,9 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Course;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Scenes;
 

@@ -4,7 +4,7 @@ using Wildfang.Engine.Scenes;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Game.Tests.Scenes;

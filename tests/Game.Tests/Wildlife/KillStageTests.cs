@@ -2,7 +2,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 using static Wildfang.Game.Tests.Wildlife.WildlifeFixture;
 
