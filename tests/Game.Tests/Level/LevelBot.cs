@@ -12,7 +12,7 @@ using Wildfang.Game.Wildlife;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Minimap;
 
-namespace Wildfang.Game.Tests.Levels;
+namespace Wildfang.Game.Tests.Level;
 
 /// <summary>How a played level ended.</summary>
 sealed record BotRun(int level, string outcome, int secondsLeft, int earning, int frames, string note);

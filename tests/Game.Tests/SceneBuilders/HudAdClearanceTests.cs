@@ -7,7 +7,7 @@ using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
-namespace Wildfang.Game.Tests.Scenes;
+namespace Wildfang.Game.Tests.SceneBuilders;
 
 public class HudAdClearanceTests
 {

@@ -9,7 +9,7 @@ using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
 
-namespace Wildfang.Game.Tests.Scenes;
+namespace Wildfang.Game.Tests.SceneBuilders;
 
 public class GameScenesTests
 {

@@ -7,7 +7,7 @@ using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 
-namespace Wildfang.Game.Tests.Levels;
+namespace Wildfang.Game.Tests.Level;
 
 /// <summary>What every animal level promises before anyone plays it: enough targets for its score, all of them inside the world's fence.</summary>
 public class LevelTableTests

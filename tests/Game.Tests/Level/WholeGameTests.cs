@@ -10,7 +10,7 @@ using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 using Xunit.Abstractions;
 
-namespace Wildfang.Game.Tests.Levels;
+namespace Wildfang.Game.Tests.Level;
 
 /// <summary>
 /// The whole game from a fresh data folder: the first run's terms, the menus into level one, then every level won by

@@ -8,7 +8,7 @@ using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
 using Xunit.Abstractions;
 
-namespace Wildfang.Game.Tests.Levels;
+namespace Wildfang.Game.Tests.Level;
 
 /// <summary>
 /// Every level played from its own scene by the input-only bot: it wins before the clock runs out, the results pay
