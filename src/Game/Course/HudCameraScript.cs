@@ -4,6 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Physics;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -365,13 +366,13 @@ public sealed class HudCameraScript : LevelController
     IEnumerator<Wait> Wait()
     {
         yield return waitSeconds(LeaveWait);
-        SceneLoading.Load(SceneNames.GamePlay);
+        Scenes.Load(SceneNames.GamePlay);
     }
 
     IEnumerator<Wait> menuWait()
     {
         yield return waitSeconds(LeaveWait);
-        SceneLoading.Load(SceneNames.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
     }
 
     /// <summary>The settings toggle changed: "Control" 0 when on, 1 when off.</summary>
