@@ -52,21 +52,21 @@ public static class CourseScene
         var templates = new GameObject("Templates");
         templates.SetActive(false);
 
-        var ends = new Transform[CourseTrack.Count];
+        var ends = new Transform[CourseLayouts.Count];
         for (int c = 0; c < ends.Length; c++) ends[c] = CourseTrack.Build(c, Vector3.Zero, templates, hud);
 
         hud.levels = new LevelInfo[SceneNames.LastLevel];
         var spawnPoints = new GameObject(SpawnPointsName);
         for (int n = 1; n <= SceneNames.LastLevel; n++)
         {
-            int course = CourseTrack.CourseOf(n);
+            int course = CourseLayouts.CourseOf(n);
             LevelRow? row = LevelTable.Find(CourseRowOf(course));
             hud.levels[n - 1] = new LevelInfo
             {
                 levelno = "Level " + n.ToString(CultureInfo.InvariantCulture),
                 EndPoint = ends[course],
                 levelTime = row?.timeLimit ?? 120f,
-                levelscore = row?.scoreTarget ?? CourseTrack.Points(course),
+                levelscore = row?.scoreTarget ?? CourseLayouts.Points(course),
             };
             var spawn = new GameObject("Spawn " + n.ToString(CultureInfo.InvariantCulture));
             spawn.transform.SetParent(spawnPoints.transform, false);

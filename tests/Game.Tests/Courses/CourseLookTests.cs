@@ -16,7 +16,7 @@ public class CourseLookTests
     public void The_land_stays_just_under_the_lane_from_fence_to_fence_and_past_both_ends(int course)
     {
         float half = CourseTrack.Width * 0.5f + 1f;
-        for (float z = -6f; z <= CourseTrack.Length(course) + 10f; z += 0.5f)
+        for (float z = -6f; z <= CourseLayouts.Length(course) + 10f; z += 0.5f)
             for (float x = -half; x <= half; x += 0.5f)
             {
                 float y = CourseGround.HeightAt(x, z);
