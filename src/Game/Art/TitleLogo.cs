@@ -1,60 +1,15 @@
 using System.Numerics;
 using Wildfang.Engine.Rendering;
-using Wildfang.Engine.UI;
 
 namespace Wildfang.Game.Art;
 
-/// <summary>
-/// The look of the interface: warm dark panels with a green-gold accent, rounded buttons in three styles,
-/// font sizes on the 800 × 480 reference screen, and the title logo drawn in code.
-/// </summary>
-public static class Theme
+/// <summary>The title logo drawn in code: "WILDFANG" in chunky letters beside a paw and fang emblem.</summary>
+public static class TitleLogo
 {
-    public static readonly Color PanelBackground = Color.Hex("#1E2A22").WithAlpha(0.92f);
-    public static readonly Color PanelBorder = Color.Hex("#8CC152");
-    public static readonly Color Overlay = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Primary = Color.Hex("#F2A93B");
-    public static readonly Color Secondary = Color.Hex("#4E7D5B");
-    public static readonly Color Danger = Color.Hex("#D2493E");
-    public static readonly Color ButtonText = Color.Hex("#FFFDF5");
-    public static readonly Color Text = Color.Hex("#F4F1E6");
-    public static readonly Color TextMuted = Color.Hex("#B9C2B0");
-    public static readonly Color TextDark = Color.Hex("#1B1B1E");
-    public static readonly Color Accent = Palette.Gold;
-    public static readonly Color Good = Palette.Finish;
-    public static readonly Color Bad = Palette.HazardRed;
-    public static readonly Color Locked = new(0.35f, 0.35f, 0.38f, 0.9f);
-
-    public const float CornerRadius = 12f;
-    public const float ButtonCornerRadius = 10f;
-    public const float ButtonHeight = 52f;
-    public const float TitleSize = 40f;
-    public const float HeadingSize = 28f;
-    public const float BodySize = 20f;
-    public const float SmallSize = 15f;
-
-    public static Color ButtonColor(ButtonStyle style) => style switch
-    {
-        ButtonStyle.Primary => Primary,
-        ButtonStyle.Danger => Danger,
-        _ => Secondary,
-    };
-
-    /// <summary>Paints a button in the theme: its colour, hover and pressed shades, rounded corners.</summary>
-    public static void Apply(Button button, ButtonStyle style)
-    {
-        Color c = ButtonColor(style);
-        button.normalColor = c;
-        button.hoverColor = Palette.Shade(c, 1.12f);
-        button.pressedColor = Palette.Shade(c, 0.8f);
-        button.disabledColor = Locked;
-        button.cornerRadius = ButtonCornerRadius;
-    }
-
     static readonly Lazy<Texture> logo = new(DrawLogo);
 
-    /// <summary>The title logo: "WILDFANG" in chunky letters with a paw and fang emblem, 512 × 160.</summary>
-    public static Texture Logo => logo.Value;
+    /// <summary>The logo's texture, 512 × 160, painted on first use.</summary>
+    public static Texture Texture => logo.Value;
 
     // Letter strokes on a 4 × 6 grid (x right, y down); each letter is a list of line segments.
     static readonly Dictionary<char, (float, float, float, float)[]> glyphs = new()
@@ -75,7 +30,7 @@ public static class Theme
         var p = new Painter(t).Fill(Color.clear);
         // Emblem: a dark shield disc with a paw and two fangs.
         Vector2 e = new(70f, 80f);
-        p.Disc(e, 62f, Palette.Black).Disc(e, 56f, PanelBorder).Disc(e, 50f, Color.Hex("#2E4A35"));
+        p.Disc(e, 62f, Palette.Black).Disc(e, 56f, Color.Hex("#8CC152")).Disc(e, 50f, Color.Hex("#2E4A35"));
         p.Disc(e + new Vector2(0f, 12f), 20f, Palette.GoatWhite);
         foreach (var (x, y) in new[] { (-24f, -8f), (-9f, -22f), (9f, -22f), (24f, -8f) }) p.Disc(e + new Vector2(x, y), 9f, Palette.GoatWhite);
         p.Polygon(Palette.Tooth, e + new Vector2(-16f, 30f), e + new Vector2(-6f, 30f), e + new Vector2(-11f, 48f));
@@ -95,7 +50,7 @@ public static class Theme
                     {
                         case 0: p.Line(a + new Vector2(3f, 4f), b + new Vector2(3f, 4f), 17f, new Color(0f, 0f, 0f, 0.6f)); break;
                         case 1: p.Line(a, b, 17f, Palette.Black); break;
-                        default: p.Line(a, b, 10f, ay + by < 6f ? Palette.Gold : Primary); break;
+                        default: p.Line(a, b, 10f, ay + by < 6f ? Palette.Gold : Color.Hex("#F2A93B")); break;
                     }
                 }
                 x += 4f * cell + gap;
