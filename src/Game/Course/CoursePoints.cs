@@ -14,14 +14,14 @@ internal static class CoursePoints
     public static FreeModeGameManager? Manager()
     {
         FreeModeGameManager? manager = FreeModeGameManager.instance;
-        return Current(manager) ? manager : null;
+        return InLoadedScene(manager) ? manager : null;
     }
 
     /// <summary>The points collector of the level being played, or null.</summary>
     public static GetPoints? Collector()
     {
         GetPoints? collector = GetPoints.instance;
-        return Current(collector) ? collector : null;
+        return InLoadedScene(collector) ? collector : null;
     }
 
     /// <summary>Adds to the level manager's score when there is one.</summary>
@@ -31,7 +31,7 @@ internal static class CoursePoints
         if (manager != null) manager.pointget += points;
     }
 
-    static bool Current(Component? c)
+    static bool InLoadedScene(Component? c)
     {
         if (c == null || c.isDestroyed) return false;
         Wildfang.Engine.Scenes.Scene? scene = c.gameObject.scene;

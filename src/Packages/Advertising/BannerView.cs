@@ -17,7 +17,7 @@ public sealed class BannerView
 
     public BannerView(string adUnitId, AdSize size, AdPosition position)
     {
-        run = HouseAdRun.current;
+        run = HouseAdRun.Current;
         this.adUnitId = adUnitId ?? "";
         this.size = size;
         this.position = Enum.IsDefined(position) ? position : AdPosition.Bottom;

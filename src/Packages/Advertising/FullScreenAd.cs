@@ -18,7 +18,7 @@ public abstract class FullScreenAd
 
     private protected FullScreenAd(string adUnitId)
     {
-        run = HouseAdRun.current;
+        run = HouseAdRun.Current;
         this.adUnitId = adUnitId ?? "";
         tick = Tick;
     }

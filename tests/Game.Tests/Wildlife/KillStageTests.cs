@@ -18,7 +18,7 @@ public class KillStageTests
         using var _ = f;
         f.host.RunFrame();
         f.Play();
-        KillStage stage = KillStage.current!;
+        KillStage stage = KillStage.Current!;
         CowAnimControl cow = CowAnimControl.instance!;
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
         MeshRenderer playerLook = player.GetComponentInChildren<MeshRenderer>()!;
