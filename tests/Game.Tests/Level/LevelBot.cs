@@ -5,9 +5,11 @@ using Wildfang.Engine.Input;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Minimap;
@@ -46,33 +48,36 @@ sealed class LevelBot
         input = host.script;
     }
 
-    public static Button FindButton(HeadlessHost host, string name)
+    /// <summary>A run of the whole game (no ads) at level <paramref name="level"/> with character <paramref name="vehicle"/>, its objective confirmed.</summary>
+    public static HeadlessHost Start(int level, int vehicle, out FreeModeGameManager manager)
     {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
-        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
+        AdsPluginScript.Instance = null;
+        var host = new HeadlessHost(GameScenes.CreateCatalog());
+        Settings.SetInt(Keys.Vehicle, vehicle);
+        host.Start(SceneNames.Level(level));
+        host.RunFrames(2);
+        manager = FreeModeGameManager.instance!;
+        host.Click(Buttons.Get(host, "OK"));
+        host.RunFrames(3);
+        return host;
     }
 
-    public static Button? FindButtonOrNull(HeadlessHost host, string name)
+    /// <summary>
+    /// Holds D or A to turn <paramref name="player"/> toward <paramref name="target"/> when it is more than 8° off;
+    /// returns the signed angle to it and, in <paramref name="distance"/>, how far it is across the ground.
+    /// </summary>
+    public static float Steer(ScriptedInput input, GameObject player, GameObject target, out float distance)
     {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
-        return null;
+        distance = Vector3.Distance(player.transform.position with { Y = 0f }, target.transform.position with { Y = 0f });
+        return Steer(input, player, target.transform.position, 8f);
     }
 
     /// <summary>Every third level the results screen asks for a rating first: "Later".</summary>
     public static void CloseRatingDialog(HeadlessHost host)
     {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == "Later" && b.isActiveAndEnabled)
-                {
-                    host.Click(b);
-                    host.RunFrames(2);
-                    return;
-                }
+        if (Buttons.Find(host, "Later") is not Button later) return;
+        host.Click(later);
+        host.RunFrames(2);
     }
 
     /// <summary>Plays level <paramref name="number"/> (already loaded and just begun) until the results screen shows.</summary>
@@ -82,13 +87,13 @@ sealed class LevelBot
         int limit = (int)((row.timeLimit + 120f) * 60f);
         if (row.kind == LevelKind.Vehicle)
         {
-            host.Click(FindButton(host, "SkipIntro"));
+            host.Click(Buttons.Get(host, "SkipIntro"));
             host.RunFrames(2);
             RunCourse(limit);
         }
         else
         {
-            host.Click(FindButton(host, "OK"));
+            host.Click(Buttons.Get(host, "OK"));
             host.RunFrames(3);
             RunAnimal(row, limit);
         }
@@ -262,8 +267,10 @@ sealed class LevelBot
         return go.CompareTag(Tags.BoxHit);
     }
 
+    float Steer(GameObject body, Vector3 point, float deadZone) => Steer(input, body, point, deadZone);
+
     /// <summary>Turns toward <paramref name="point"/> with A/D; the signed angle left to turn.</summary>
-    float Steer(GameObject body, Vector3 point, float deadZone)
+    static float Steer(ScriptedInput input, GameObject body, Vector3 point, float deadZone)
     {
         Vector3 to = point - body.transform.position;
         to.Y = 0f;

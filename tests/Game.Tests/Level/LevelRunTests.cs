@@ -44,7 +44,7 @@ public class LevelRunTests(ITestOutputHelper output)
         Assert.Equal(number + 1, Settings.GetInt(Keys.UnlockedLevel));
         if (number == SceneNames.LastLevel) return;
         LevelBot.CloseRatingDialog(host);
-        host.Click(LevelBot.FindButton(host, "Next"));
+        host.Click(Buttons.Get(host, "Next"));
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.Level(number + 1), 10f));
         Assert.Equal(number + 1, Settings.GetInt(Keys.Level));
     }

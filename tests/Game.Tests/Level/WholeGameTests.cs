@@ -47,14 +47,14 @@ public sealed class WholeGameTests(ITestOutputHelper output) : IDisposable
             host.Click(AdsPluginScript.Instance!.termsDialog!.acceptButton!);
             Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.MainMenu, 6f));
             host.RunFrame();
-            host.Click(LevelBot.FindButton(host, "Play"));
+            host.Click(Buttons.Get(host, "Play"));
             host.RunSeconds(Wildfang.Game.Frontend.MainMenu.PlaySeconds + 0.1f);
-            host.Click(LevelBot.FindButton(host, "Select"));
+            host.Click(Buttons.Get(host, "Select"));
             host.RunSeconds(1.1f);
-            host.Click(LevelBot.FindButton(host, "TimeMode"));
+            host.Click(Buttons.Get(host, "TimeMode"));
             host.RunSeconds(1.6f);
             Assert.Equal(1, Settings.GetInt(Keys.UnlockedLevel));
-            host.Click(LevelBot.FindButton(host, "Level1"));
+            host.Click(Buttons.Get(host, "Level1"));
 
             for (int n = 1; n <= SceneNames.LastLevel; n++)
             {
@@ -66,9 +66,9 @@ public sealed class WholeGameTests(ITestOutputHelper output) : IDisposable
                 Assert.Equal(n + 1, Settings.GetInt(Keys.UnlockedLevel));
                 if (n == SceneNames.LastLevel) break;
                 LevelBot.CloseRatingDialog(host);
-                host.Click(LevelBot.FindButton(host, "Next"));
+                host.Click(Buttons.Get(host, "Next"));
             }
-            Assert.False(LevelBot.FindButtonOrNull(host, "Next") != null, "The last level's results offer no next level.");
+            Assert.False(Buttons.Find(host, "Next") != null, "The last level's results offer no next level.");
         }
 
         output.WriteLine("| Level | Kind    | World    | Time  | Target | Left  |");

@@ -2,7 +2,6 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
-using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
@@ -13,14 +12,6 @@ namespace Wildfang.Game.Tests.SceneBuilders;
 
 public class GameScenesTests
 {
-    static Button Find(HeadlessHost host, string name)
-    {
-        foreach (GameObject root in host.world.activeScene.GetRootObjects())
-            foreach (Button b in root.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
-        throw new Xunit.Sdk.XunitException($"No active button '{name}' in {host.scenes.activeSceneName}.");
-    }
-
     [Fact]
     public void A_run_goes_from_the_start_scene_through_a_level_and_its_results_to_the_next_level()
     {
@@ -36,13 +27,13 @@ public class GameScenesTests
         Assert.NotNull(ads);
 
         // Through the menu's screens: play, the first animal, time mode, level 3.
-        Find(host, "Play").Click();
+        Buttons.Get(host, "Play").Click();
         host.RunSeconds(4.1f);
-        Find(host, "Select").Click();
+        Buttons.Get(host, "Select").Click();
         host.RunSeconds(1.1f);
-        Find(host, "TimeMode").Click();
+        Buttons.Get(host, "TimeMode").Click();
         host.RunSeconds(1.6f);
-        Find(host, "Level3").Click();
+        Buttons.Get(host, "Level3").Click();
         Assert.Equal(3, Settings.GetInt(Keys.Level));
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == "Level3", 5f));
         host.RunFrame();
@@ -51,7 +42,7 @@ public class GameScenesTests
         Assert.True(manager.objectivedialoge!.activeInHierarchy);
         Assert.Equal(LevelTable.Find(3)!.scoreTarget, manager.scoress);
 
-        Find(host, "OK").Click();
+        Buttons.Get(host, "OK").Click();
         host.RunSeconds(1f);
         manager.pointget = manager.scoress;
         manager.LevelComplete();
@@ -60,8 +51,8 @@ public class GameScenesTests
         Assert.Equal(300, Settings.GetInt(Keys.TotalEarning));
         Assert.Equal(5, Settings.GetInt(Keys.UnlockedLevel)); // level 3 was not the highest unlocked level
 
-        Find(host, "Later").Click(); // level 3 is a multiple of three: the rating dialog stands over the results
-        Find(host, "Next").Click();
+        Buttons.Get(host, "Later").Click(); // level 3 is a multiple of three: the rating dialog stands over the results
+        Buttons.Get(host, "Next").Click();
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == "Level4", 5f));
         Assert.Equal(4, Settings.GetInt(Keys.Level));
         Assert.Same(ads, AdsPluginScript.Instance);
