@@ -12,6 +12,7 @@ using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
 using Wildfang.Game.Worlds;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

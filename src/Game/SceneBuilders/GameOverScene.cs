@@ -6,7 +6,7 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using ButtonStyle = Wildfang.Game.Art.ButtonStyle;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

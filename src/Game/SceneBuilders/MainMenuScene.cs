@@ -8,6 +8,7 @@ using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Frontend;
 using Wildfang.Game.Worlds;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

@@ -3,7 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Frontend;
-using ButtonStyle = Wildfang.Game.Art.ButtonStyle;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

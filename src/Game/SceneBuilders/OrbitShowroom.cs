@@ -4,6 +4,7 @@ using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

@@ -4,6 +4,7 @@ using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Frontend;
 using Wildfang.Game.Worlds;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

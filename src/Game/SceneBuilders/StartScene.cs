@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
 

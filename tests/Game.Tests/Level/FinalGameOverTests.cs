@@ -7,6 +7,7 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.Tests.Level;
 

@@ -8,6 +8,7 @@ using Wildfang.Game.Common;
 using Wildfang.Game.Player;
 using Wildfang.Game.Props;
 using Wildfang.Game.SceneBuilders;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.Tests.Props;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
-using ButtonStyle = Wildfang.Game.Art.ButtonStyle;
 
-namespace Wildfang.Game.SceneBuilders;
+namespace Wildfang.Packages.Interface;
 
 /// <summary>
 /// Small builders for interface elements on the 800 × 480 reference screen, so scenes read as layouts. Anchors are

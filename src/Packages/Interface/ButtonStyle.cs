@@ -1,4 +1,4 @@
-namespace Wildfang.Game.Art;
+namespace Wildfang.Packages.Interface;
 
 public enum ButtonStyle
 {

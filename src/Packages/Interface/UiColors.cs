@@ -1,6 +1,6 @@
 using Wildfang.Engine.Rendering;
 
-namespace Wildfang.Game.SceneBuilders;
+namespace Wildfang.Packages.Interface;
 
 /// <summary>
 /// The interface's colours, in one place so a theme can replace them before the scenes are built. Dark slate
