@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Rendering;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.Art;
 
@@ -50,7 +51,7 @@ public static class TitleLogo
                     {
                         case 0: p.Line(a + new Vector2(3f, 4f), b + new Vector2(3f, 4f), 17f, new Color(0f, 0f, 0f, 0.6f)); break;
                         case 1: p.Line(a, b, 17f, Palette.Black); break;
-                        default: p.Line(a, b, 10f, ay + by < 6f ? Palette.Gold : Color.Hex("#F2A93B")); break;
+                        default: p.Line(a, b, 10f, ay + by < 6f ? Palette.Gold : UiStyle.accent); break;
                     }
                 }
                 x += 4f * cell + gap;

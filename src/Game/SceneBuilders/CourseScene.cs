@@ -182,22 +182,22 @@ public static class CourseScene
         GameObject canvas = Ui.Canvas("HUD", HudSortOrder);
 
         // Clock, top left: the icon, then the caption over the time left.
-        GameObject timebar = Ui.Box(canvas, "TimeBar", Ui.TopLeft, new Vector2(16f, 14f), new Vector2(184f, 62f), UiColors.hudBox);
+        GameObject timebar = Ui.Box(canvas, "TimeBar", Ui.TopLeft, new Vector2(16f, 14f), new Vector2(184f, 62f), UiStyle.hudBox);
         MenuUi.Icon(timebar, "Icon", Art.Icons.Clock, Color.white, Ui.Left, new Vector2(8f, 0f), new Vector2(40f, 40f));
-        Ui.Text(timebar, "Caption", "TIME LEFT", Ui.TopLeft, new Vector2(56f, 7f), new Vector2(120f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
-        hud.timeRemaning = Ui.Text(timebar, "Time", "", Ui.TopLeft, new Vector2(54f, 24f), new Vector2(126f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
+        Ui.Text(timebar, "Caption", "TIME LEFT", Ui.TopLeft, new Vector2(56f, 7f), new Vector2(120f, 18f), UiStyle.CaptionSize, TextAlign.Left, bold: true, color: UiStyle.textMuted);
+        hud.timeRemaning = Ui.Text(timebar, "Time", "", Ui.TopLeft, new Vector2(54f, 24f), new Vector2(126f, 34f), UiStyle.HeadingSize, TextAlign.Left, bold: true);
 
         // Score, top centre: the star, the points scored under "SCORE", then the target (with its slash) under "TARGET".
-        GameObject scorebar = Ui.Box(canvas, "ScoreBar", Ui.Top, new Vector2(0f, 14f), new Vector2(250f, 62f), UiColors.hudBox);
+        GameObject scorebar = Ui.Box(canvas, "ScoreBar", Ui.Top, new Vector2(0f, 14f), new Vector2(250f, 62f), UiStyle.hudBox);
         MenuUi.Icon(scorebar, "Icon", Art.Icons.Score, Color.white, Ui.Left, new Vector2(8f, 0f), new Vector2(40f, 40f));
-        Ui.Text(scorebar, "Caption", "SCORE", Ui.TopLeft, new Vector2(58f, 7f), new Vector2(90f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
-        hud.scoreshow = Ui.Text(scorebar, "Points", "0", Ui.TopLeft, new Vector2(56f, 24f), new Vector2(90f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true, color: UiColors.accent);
-        Ui.Box(scorebar, "Divider", Ui.TopLeft, new Vector2(146f, 12f), new Vector2(2f, 38f), UiColors.textMuted.WithAlpha(0.35f), 1f);
-        Ui.Text(scorebar, "TargetCaption", "TARGET", Ui.TopLeft, new Vector2(160f, 7f), new Vector2(84f, 18f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
-        hud.totalpoints = Ui.Text(scorebar, "Target", "", Ui.TopLeft, new Vector2(158f, 24f), new Vector2(88f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
+        Ui.Text(scorebar, "Caption", "SCORE", Ui.TopLeft, new Vector2(58f, 7f), new Vector2(90f, 18f), UiStyle.CaptionSize, TextAlign.Left, bold: true, color: UiStyle.textMuted);
+        hud.scoreshow = Ui.Text(scorebar, "Points", "0", Ui.TopLeft, new Vector2(56f, 24f), new Vector2(90f, 34f), UiStyle.HeadingSize, TextAlign.Left, bold: true, color: UiStyle.accent);
+        Ui.Box(scorebar, "Divider", Ui.TopLeft, new Vector2(146f, 12f), new Vector2(2f, 38f), UiStyle.textMuted.WithAlpha(0.35f), 1f);
+        Ui.Text(scorebar, "TargetCaption", "TARGET", Ui.TopLeft, new Vector2(160f, 7f), new Vector2(84f, 18f), UiStyle.CaptionSize, TextAlign.Left, bold: true, color: UiStyle.textMuted);
+        hud.totalpoints = Ui.Text(scorebar, "Target", "", Ui.TopLeft, new Vector2(158f, 24f), new Vector2(88f, 34f), UiStyle.HeadingSize, TextAlign.Left, bold: true);
 
-        Button pauseButton = Ui.Button(canvas, "Pause", "", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
-        HudFace(pauseButton);
+        Button pauseButton = Ui.Button(canvas, "Pause", "", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, UiStyle.HeadingSize);
+        UiStyle.Paint(pauseButton, UiStyle.hudBox);
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
 
         // The course's own buttons, in a column under the clock: the left edge stays clear down to the joystick,
@@ -215,11 +215,11 @@ public static class CourseScene
         hud.skipintrobtn = intro;
 
         // Skip-level confirmation: the course stands still behind it.
-        GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiColors.dim);
-        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiColors.card, 16f);
-        Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(388f, 6f), UiColors.accent, 3f);
-        Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), Ui.TitleSize, bold: true);
-        Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), Ui.BodySize, color: UiColors.textMuted);
+        GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiStyle.dim);
+        GameObject card = Ui.Box(confirm, "Card", Ui.Centre, Vector2.Zero, new Vector2(420f, 230f), UiStyle.card, 16f);
+        Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(388f, 6f), UiStyle.accent, 3f);
+        Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), UiStyle.TitleSize, bold: true);
+        Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
         Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f));
         Ui.Button(card, "No", "Keep going", null, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary)
             .onClick.AddListener(() =>
@@ -235,10 +235,10 @@ public static class CourseScene
                 confirm.SetActive(true);
             });
 
-        GameObject pause = Ui.Fill(canvas, "PausePanel", UiColors.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiColors.card, 16f);
-        Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiColors.accent, 3f);
-        Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), Ui.TitleSize, bold: true);
+        GameObject pause = Ui.Fill(canvas, "PausePanel", UiStyle.dim);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiStyle.card, 16f);
+        Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiStyle.accent, 3f);
+        Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), UiStyle.TitleSize, bold: true);
         Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 96f), new Vector2(260f, 56f));
         Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 164f), new Vector2(260f, 56f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", hud.Menu, Ui.Top, new Vector2(0f, 232f), new Vector2(260f, 56f), ButtonStyle.Secondary);
@@ -255,15 +255,6 @@ public static class CourseScene
     // A HUD button in the left column, on the readouts' dark face.
     static Button HudButton(GameObject canvas, string name, string caption, Action? onClick, float y)
     {
-        Button b = Ui.Button(canvas, name, caption, onClick, Ui.TopLeft, new Vector2(16f, y), new Vector2(140f, 42f), ButtonStyle.Secondary, Ui.BodySize);
-        HudFace(b);
-        return b;
-    }
-
-    static void HudFace(Button b)
-    {
-        b.normalColor = UiColors.hudBox;
-        b.hoverColor = Color.Lerp(UiColors.hudBox, Color.white, 0.18f);
-        b.pressedColor = UiColors.hudBox * 0.8f;
+        return Ui.Button(canvas, name, caption, onClick, Ui.TopLeft, new Vector2(16f, y), new Vector2(140f, 42f), UiStyle.hudBox, UiStyle.text, UiStyle.BodySize);
     }
 }

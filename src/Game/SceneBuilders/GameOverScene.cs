@@ -24,7 +24,7 @@ public static class GameOverScene
     {
         var cam = new GameObject("Camera").AddComponent<Camera>();
         cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = UiColors.screen;
+        cam.backgroundColor = UiStyle.screen;
 
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
@@ -33,14 +33,14 @@ public static class GameOverScene
         results.CrashClip = crashClip;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
-        Ui.Fill(canvas, "Background", UiColors.screen);
+        Ui.Fill(canvas, "Background", UiStyle.screen);
         // The balance after this level's earning, top left as on every menu screen.
         MenuUi.MoneyChip(canvas);
-        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 356f), UiColors.card, 16f);
+        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 356f), UiStyle.card, 16f);
 
-        results.levelComplete = OutcomePanel(card, "LevelComplete", "LEVEL COMPLETE", "Well hunted!", UiColors.success);
-        results.crash = OutcomePanel(card, "Crash", "YOU CRASHED", "Shake it off and try again.", UiColors.danger);
-        results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiColors.danger);
+        results.levelComplete = OutcomePanel(card, "LevelComplete", "LEVEL COMPLETE", "Well hunted!", UiStyle.success);
+        results.crash = OutcomePanel(card, "Crash", "YOU CRASHED", "Shake it off and try again.", UiStyle.danger);
+        results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiStyle.danger);
 
         results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 128f);
         results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 190f);
@@ -53,12 +53,12 @@ public static class GameOverScene
         results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
             won ? ButtonStyle.Primary : ButtonStyle.Secondary).gameObject;
 
-        GameObject dialog = Ui.Fill(canvas, "RateDialog", UiColors.dim);
-        GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiColors.card, 16f);
-        Ui.Box(dialogCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(408f, 6f), UiColors.accent, 3f);
+        GameObject dialog = Ui.Fill(canvas, "RateDialog", UiStyle.dim);
+        GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiStyle.card, 16f);
+        Ui.Box(dialogCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(408f, 6f), UiStyle.accent, 3f);
         MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -22f), new Vector2(52f, 52f));
-        Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 26f), new Vector2(400f, 42f), Ui.HeadingSize, bold: true);
-        Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 80f), new Vector2(400f, 30f), Ui.BodySize, color: UiColors.textMuted);
+        Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 26f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
+        Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 80f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
         Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary);
         Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f));
         dialog.SetActive(false);
@@ -74,17 +74,17 @@ public static class GameOverScene
     {
         GameObject panel = Ui.Group(card, name, active: false);
         Ui.Box(panel, "Stripe", Ui.Top, Vector2.Zero, new Vector2(508f, 6f), colour, corner: 3f);
-        Ui.Text(panel, "Title", title, Ui.Top, new Vector2(0f, 26f), new Vector2(500f, 48f), Ui.TitleSize, bold: true, color: colour);
-        Ui.Text(panel, "Subtitle", subtitle, Ui.Top, new Vector2(0f, 76f), new Vector2(500f, 28f), Ui.BodySize, color: UiColors.textMuted);
+        Ui.Text(panel, "Title", title, Ui.Top, new Vector2(0f, 26f), new Vector2(500f, 48f), UiStyle.TitleSize, bold: true, color: colour);
+        Ui.Text(panel, "Subtitle", subtitle, Ui.Top, new Vector2(0f, 76f), new Vector2(500f, 28f), UiStyle.BodySize, color: UiStyle.textMuted);
         return panel;
     }
 
     // A caption on the left and the value on the right; returns the value label's object.
     static GameObject StatRow(GameObject card, string name, string caption, Texture icon, float y)
     {
-        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 50f), UiColors.hudBox);
+        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 50f), UiStyle.hudBox);
         MenuUi.Icon(row, "Icon", icon, Color.white, Ui.Left, new Vector2(12f, 0f), new Vector2(34f, 34f));
-        Ui.Text(row, "Caption", caption, Ui.Left, new Vector2(56f, 0f), new Vector2(180f, 40f), Ui.BodySize, TextAlign.Left, color: UiColors.textMuted);
-        return Ui.Text(row, "Value", "", Ui.Right, new Vector2(-18f, 0f), new Vector2(220f, 40f), Ui.HeadingSize, TextAlign.Right, bold: true, color: UiColors.accent).gameObject;
+        Ui.Text(row, "Caption", caption, Ui.Left, new Vector2(56f, 0f), new Vector2(180f, 40f), UiStyle.BodySize, TextAlign.Left, color: UiStyle.textMuted);
+        return Ui.Text(row, "Value", "", Ui.Right, new Vector2(-18f, 0f), new Vector2(220f, 40f), UiStyle.HeadingSize, TextAlign.Right, bold: true, color: UiStyle.accent).gameObject;
     }
 }

@@ -145,7 +145,7 @@ public static class MainMenuScene
         MenuUi.Logo(panel, Ui.Top, new Vector2(0f, 62f));
 
         Button play = Ui.Button(panel, "Play", "PLAY", menu.Play, Ui.Centre, new Vector2(0f, 40f), new Vector2(260f, 76f), ButtonStyle.Primary, 38f);
-        MenuUi.Icon(play.gameObject, "PlayIcon", MenuIcons.Play, UiColors.accentText, Ui.Left, new Vector2(22f, 0f), new Vector2(40f, 40f));
+        MenuUi.Icon(play.gameObject, "PlayIcon", MenuIcons.Play, UiStyle.accentText, Ui.Left, new Vector2(22f, 0f), new Vector2(40f, 40f));
 
         float w = 150f, gap = 14f, x0 = -1.5f * (w + gap);
         Ui.Button(panel, "RateUs", "Rate us", menu.RateUs, Ui.Bottom, new Vector2(x0, -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
@@ -155,23 +155,22 @@ public static class MainMenuScene
         Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
 
         // Four games of ours, down the right edge.
-        GameObject promo = Ui.Box(panel, "MoreFromUs", Ui.Right, new Vector2(-12f, 20f), new Vector2(78f, 262f), UiColors.hudBox, 14f);
-        Ui.Text(promo, "Caption", "MORE", Ui.Top, new Vector2(0f, 6f), new Vector2(70f, 18f), Ui.CaptionSize, bold: true, color: UiColors.textMuted);
+        GameObject promo = Ui.Box(panel, "MoreFromUs", Ui.Right, new Vector2(-12f, 20f), new Vector2(78f, 262f), UiStyle.hudBox, 14f);
+        Ui.Text(promo, "Caption", "MORE", Ui.Top, new Vector2(0f, 6f), new Vector2(70f, 18f), UiStyle.CaptionSize, bold: true, color: UiStyle.textMuted);
         Action[] icons = { menu.Icon1, menu.Icon2, menu.Icon3, menu.Icon4 };
         Color[] faces = { Palette.TigerOrange, Palette.CarBlue, Palette.TruckGreen, Palette.BarnRed };
         Texture[] pictures = { MenuIcons.Paw, MenuIcons.Star, MenuIcons.Coin, MenuIcons.Play };
         for (int i = 0; i < icons.Length; i++)
         {
             Button icon = Ui.Button(promo, "Icon" + (i + 1).ToString(CultureInfo.InvariantCulture), "", icons[i], Ui.Top, new Vector2(0f, 28f + i * 58f), new Vector2(52f, 52f), ButtonStyle.Secondary);
-            icon.normalColor = faces[i];
-            icon.hoverColor = Color.Lerp(faces[i], Color.white, 0.2f);
+            UiStyle.Paint(icon, faces[i]);
             MenuUi.Icon(icon.gameObject, "Picture", pictures[i], Color.white, Ui.Centre, Vector2.Zero, new Vector2(32f, 32f));
         }
 
         (GameObject rate, GameObject rateCard) = MenuUi.Dialog(panel, "RateUsDialog", "Enjoying Wildfang?",
             "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", new Vector2(460f, 260f));
         for (int i = 0; i < 5; i++)
-            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, MenuUi.gold, Ui.Top, new Vector2((i - 2) * 40f, 128f), new Vector2(34f, 34f));
+            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top, new Vector2((i - 2) * 40f, 128f), new Vector2(34f, 34f));
         MenuUi.DialogButton(rateCard, "RateNow", "Rate now", menu.RateUsButton, 0, 2);
         MenuUi.DialogButton(rateCard, "Later", "Later", () => rate.SetActive(false), 1, 2, ButtonStyle.Secondary);
         menu.RateUsDialog = rate;
@@ -189,32 +188,30 @@ public static class MainMenuScene
     {
         MenuUi.ScreenTitle(panel, "CHOOSE YOUR ANIMAL");
         shop.totalEarningTxt = MenuUi.MoneyChip(panel, selfUpdating: false);
-        shop.vehiclenametxt = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, 76f), new Vector2(400f, 50f), Ui.TitleSize + 4f, bold: true, color: UiColors.text);
+        shop.vehiclenametxt = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, 76f), new Vector2(400f, 50f), UiStyle.TitleSize + 4f, bold: true, color: UiStyle.text);
         shop.vehiclenametxt.shadow = true;
 
-        shop.leftButton = Ui.Button(panel, "Left", "<", shop.LeftFun, Ui.Left, new Vector2(20f, -10f), new Vector2(64f, 84f), ButtonStyle.Secondary, Ui.TitleSize).gameObject;
-        shop.rightButton = Ui.Button(panel, "Right", ">", shop.RightFun, Ui.Right, new Vector2(-20f, -10f), new Vector2(64f, 84f), ButtonStyle.Secondary, Ui.TitleSize).gameObject;
+        shop.leftButton = Ui.Button(panel, "Left", "<", shop.LeftFun, Ui.Left, new Vector2(20f, -10f), new Vector2(64f, 84f), ButtonStyle.Secondary, UiStyle.TitleSize).gameObject;
+        shop.rightButton = Ui.Button(panel, "Right", ">", shop.RightFun, Ui.Right, new Vector2(-20f, -10f), new Vector2(64f, 84f), ButtonStyle.Secondary, UiStyle.TitleSize).gameObject;
 
         // The lock: a padlock and the price, over the animal while it is not owned.
-        GameObject locked = Ui.Box(panel, "Locked", Ui.Top, new Vector2(0f, 130f), new Vector2(170f, 46f), UiColors.hudBox, 23f);
-        MenuUi.Icon(locked, "Padlock", MenuIcons.Padlock, UiColors.accent, Ui.Left, new Vector2(12f, 0f), new Vector2(32f, 32f));
-        Ui.Text(locked, "Text", "LOCKED", Ui.Left, new Vector2(52f, 0f), new Vector2(110f, 36f), Ui.BodySize, TextAlign.Left, bold: true, color: UiColors.accent);
+        GameObject locked = Ui.Box(panel, "Locked", Ui.Top, new Vector2(0f, 130f), new Vector2(170f, 46f), UiStyle.hudBox, 23f);
+        MenuUi.Icon(locked, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.Left, new Vector2(12f, 0f), new Vector2(32f, 32f));
+        Ui.Text(locked, "Text", "LOCKED", Ui.Left, new Vector2(52f, 0f), new Vector2(110f, 36f), UiStyle.BodySize, TextAlign.Left, bold: true, color: UiStyle.accent);
         shop.lockedImage = locked;
 
-        GameObject priceChip = Ui.Box(panel, "Price", Ui.Bottom, new Vector2(150f, -88f), new Vector2(220f, 40f), UiColors.hudBox, 20f);
-        MenuUi.Icon(priceChip, "Coin", MenuIcons.Coin, MenuUi.gold, Ui.Left, new Vector2(14f, 0f), new Vector2(26f, 26f));
-        Ui.Text(priceChip, "Caption", "PRICE", Ui.Left, new Vector2(48f, 0f), new Vector2(70f, 30f), Ui.CaptionSize, TextAlign.Left, bold: true, color: UiColors.textMuted);
-        shop.vehiclepricetxt = Ui.Text(priceChip, "Amount", "", Ui.Right, new Vector2(-16f, 0f), new Vector2(110f, 32f), Ui.HeadingSize - 4f, TextAlign.Right, bold: true, color: MenuUi.gold);
+        GameObject priceChip = Ui.Box(panel, "Price", Ui.Bottom, new Vector2(150f, -88f), new Vector2(220f, 40f), UiStyle.hudBox, 20f);
+        MenuUi.Icon(priceChip, "Coin", MenuIcons.Coin, UiStyle.gold, Ui.Left, new Vector2(14f, 0f), new Vector2(26f, 26f));
+        Ui.Text(priceChip, "Caption", "PRICE", Ui.Left, new Vector2(48f, 0f), new Vector2(70f, 30f), UiStyle.CaptionSize, TextAlign.Left, bold: true, color: UiStyle.textMuted);
+        shop.vehiclepricetxt = Ui.Text(priceChip, "Amount", "", Ui.Right, new Vector2(-16f, 0f), new Vector2(110f, 32f), UiStyle.HeadingSize - 4f, TextAlign.Right, bold: true, color: UiStyle.gold);
 
         shop.backbutton = Ui.Button(panel, "Back", "Back", shop.BackButtonFun, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).gameObject;
         Button ad = Ui.Button(panel, "WatchAd", "      +100$", shop.showAd, Ui.Bottom, new Vector2(-110f, -22f), new Vector2(190f, 54f), ButtonStyle.Secondary);
-        MenuUi.Icon(ad.gameObject, "Film", MenuIcons.Play, MenuUi.gold, Ui.Left, new Vector2(18f, 0f), new Vector2(34f, 34f));
-        Ui.Button(panel, "Select", "SELECT", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, Ui.HeadingSize);
-        Button buy = Ui.Button(panel, "Buy", "BUY", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, Ui.HeadingSize);
-        buy.normalColor = UiColors.success;
-        buy.hoverColor = Color.Lerp(UiColors.success, Color.white, 0.18f);
-        buy.pressedColor = UiColors.success * 0.8f;
-        MenuUi.Icon(buy.gameObject, "Coin", MenuIcons.Coin, MenuUi.gold, Ui.Left, new Vector2(20f, 0f), new Vector2(32f, 32f));
+        MenuUi.Icon(ad.gameObject, "Film", MenuIcons.Play, UiStyle.gold, Ui.Left, new Vector2(18f, 0f), new Vector2(34f, 34f));
+        Ui.Button(panel, "Select", "SELECT", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, UiStyle.HeadingSize);
+        Button buy = Ui.Button(panel, "Buy", "BUY", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, UiStyle.HeadingSize);
+        UiStyle.Paint(buy, UiStyle.success);
+        MenuUi.Icon(buy.gameObject, "Coin", MenuIcons.Coin, UiStyle.gold, Ui.Left, new Vector2(20f, 0f), new Vector2(32f, 32f));
         shop.buyBtn = buy.gameObject;
 
         (GameObject unlock, GameObject unlockCard) = MenuUi.Dialog(panel, "UnlockDialog", "Unlock animal", "Buy this animal with the money you have earned?", new Vector2(440f, 230f));
@@ -241,7 +238,7 @@ public static class MainMenuScene
 
     static void BuildModePanel(GameObject panel, ModeSelection mode)
     {
-        Ui.Fill(panel, "Scrim", MenuUi.scrim).GetComponent<Image>()!.raycastTarget = false;
+        Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
         MenuUi.ScreenTitle(panel, "CHOOSE A MODE");
         MenuUi.MoneyChip(panel);
         ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reach the score before time runs out.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
@@ -252,12 +249,11 @@ public static class MainMenuScene
     static void ModeCard(GameObject panel, string name, string heading, string body, Texture icon, Vector2 at, Action onClick)
     {
         Button card = Ui.Button(panel, name, "", onClick, Ui.Centre, at, new Vector2(270f, 250f), ButtonStyle.Secondary);
-        card.normalColor = UiColors.card;
-        card.hoverColor = Color.Lerp(UiColors.card, UiColors.accent, 0.25f);
+        UiStyle.Paint(card, UiStyle.card);
         card.cornerRadius = 18f;
-        MenuUi.Icon(card.gameObject, "Icon", icon, UiColors.accent, Ui.Top, new Vector2(0f, 26f), new Vector2(70f, 70f));
-        Ui.Text(card.gameObject, "Heading", heading, Ui.Top, new Vector2(0f, 110f), new Vector2(240f, 40f), Ui.HeadingSize, bold: true);
-        Label text = Ui.Text(card.gameObject, "Body", body, Ui.Top, new Vector2(0f, 156f), new Vector2(230f, 70f), Ui.BodySize - 4f, color: UiColors.textMuted);
+        MenuUi.Icon(card.gameObject, "Icon", icon, UiStyle.accent, Ui.Top, new Vector2(0f, 26f), new Vector2(70f, 70f));
+        Ui.Text(card.gameObject, "Heading", heading, Ui.Top, new Vector2(0f, 110f), new Vector2(240f, 40f), UiStyle.HeadingSize, bold: true);
+        Label text = Ui.Text(card.gameObject, "Body", body, Ui.Top, new Vector2(0f, 156f), new Vector2(230f, 70f), UiStyle.BodySize - 4f, color: UiStyle.textMuted);
         text.wrap = true;
     }
 
@@ -271,10 +267,10 @@ public static class MainMenuScene
         screen.levelSelectionPanel = panel;
         screen.levelSelectionScript = script;
 
-        Ui.Fill(panel, "Scrim", MenuUi.scrim).GetComponent<Image>()!.raycastTarget = false;
+        Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
         MenuUi.ScreenTitle(panel, "SELECT LEVEL");
         MenuUi.MoneyChip(panel);
-        Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), Ui.CaptionSize, bold: true, color: UiColors.accent);
+        Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), UiStyle.CaptionSize, bold: true, color: UiStyle.accent);
 
         const int perRow = 5;
         const float w = 104f, h = 80f, gap = 16f;
@@ -284,20 +280,20 @@ public static class MainMenuScene
             int col = (n - 1) % perRow, row = (n - 1) / perRow;
             string number = n.ToString(CultureInfo.InvariantCulture);
             Button button = Ui.Button(panel, SceneNames.Level(n), number, () => screen.LoadLevel(number), Ui.Top,
-                new Vector2((col - (perRow - 1) / 2f) * (w + gap), 92f + row * (h + gap)), new Vector2(w, h), ButtonStyle.Primary, Ui.TitleSize);
+                new Vector2((col - (perRow - 1) / 2f) * (w + gap), 92f + row * (h + gap)), new Vector2(w, h), ButtonStyle.Primary, UiStyle.TitleSize);
             // The lock overlay is the button's first child: a dark veil and a padlock.
-            GameObject lockOverlay = Ui.Box(button.gameObject, "Lock", Ui.Centre, Vector2.Zero, new Vector2(w, h), UiColors.dim.WithAlpha(0.5f));
+            GameObject lockOverlay = Ui.Box(button.gameObject, "Lock", Ui.Centre, Vector2.Zero, new Vector2(w, h), UiStyle.dim.WithAlpha(0.5f));
             lockOverlay.GetComponent<Image>()!.raycastTarget = false;
-            MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiColors.accent, Ui.TopRight, new Vector2(-6f, 6f), new Vector2(24f, 24f));
+            MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.TopRight, new Vector2(-6f, 6f), new Vector2(24f, 24f));
             button.transform.GetChild(0).SetAsLastSibling(); // the caption moves behind the lock, so the lock is the first child
             screen.levelButton[n - 1] = button;
         }
 
         Ui.Button(panel, "Back", "Back", screen.BackButton, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
-        Ui.Button(panel, "UnlockNext", "Unlock next level", screen.unlocklevelbutton, Ui.Bottom, new Vector2(250f, -22f), new Vector2(230f, 54f), ButtonStyle.Secondary, Ui.BodySize);
+        Ui.Button(panel, "UnlockNext", "Unlock next level", screen.unlocklevelbutton, Ui.Bottom, new Vector2(250f, -22f), new Vector2(230f, 54f), ButtonStyle.Secondary, UiStyle.BodySize);
 
         (GameObject dialog, GameObject card) = MenuUi.Dialog(panel, "LockDialog", "Level locked", "Finish the levels before this one to open it.", new Vector2(420f, 220f));
-        MenuUi.Icon(card, "Padlock", MenuIcons.Padlock, UiColors.accent, Ui.TopRight, new Vector2(-20f, 20f), new Vector2(36f, 36f));
+        MenuUi.Icon(card, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.TopRight, new Vector2(-20f, 20f), new Vector2(36f, 36f));
         screen.lockDialogOkButton = MenuUi.DialogButton(card, "OK", "OK", screen.OkButtonClick, 0, 1).gameObject;
         screen.lockDialog = dialog;
         screen.backButton = panel.transform.Find("Back")?.gameObject;
@@ -306,7 +302,7 @@ public static class MainMenuScene
     static (GameObject panel, ProgressBar bar) LoadingPanel(GameObject canvas)
     {
         (GameObject panel, ProgressBar bar) = Ui.LoadingPanel(canvas);
-        MenuUi.Icon(panel, "Paw", MenuIcons.Paw, UiColors.accent, Ui.Centre, new Vector2(0f, -110f), new Vector2(64f, 64f));
+        MenuUi.Icon(panel, "Paw", MenuIcons.Paw, UiStyle.accent, Ui.Centre, new Vector2(0f, -110f), new Vector2(64f, 64f));
         return (panel, bar);
     }
 }

@@ -10,23 +10,18 @@ namespace Wildfang.Game.SceneBuilders;
 /// <summary>Pieces the front-end screens share: the logo, the money chip, dialog cards, icon images and screen titles.</summary>
 public static class MenuUi
 {
-    public static readonly Color title = Color.Rgb(0xFF, 0xD0, 0x7A);
-    public static readonly Color gold = Color.Rgb(0xF7, 0xC9, 0x48);
-    public static readonly Color scrim = Color.Rgb(0x0B, 0x11, 0x18, 0x9A);
-    public static readonly Color topShade = Color.Rgb(0x0B, 0x11, 0x18, 0x70);
-
     /// <summary>The game's logo: a paw print beside the name, with a line under it; centred on <paramref name="position"/>.</summary>
     public static GameObject Logo(GameObject parent, Vector2 anchor, Vector2 position, float scale = 1f)
     {
         var root = new GameObject("Logo");
         root.transform.SetParent(parent.transform, false);
         root.AddComponent<RectTransform>().Place(anchor, position, new Vector2(460f, 120f) * scale);
-        Icon(root, "Paw", MenuIcons.Paw, UiColors.accent, Ui.Left, new Vector2(6f * scale, -6f * scale), new Vector2(84f, 84f) * scale);
+        Icon(root, "Paw", MenuIcons.Paw, UiStyle.accent, Ui.Left, new Vector2(6f * scale, -6f * scale), new Vector2(84f, 84f) * scale);
         Label name = Ui.Text(root, "Name", "WILDFANG", Ui.Left, new Vector2(92f * scale, -10f * scale), new Vector2(370f, 84f) * scale,
-            72f * scale, TextAlign.Left, bold: true, color: title);
+            72f * scale, TextAlign.Left, bold: true, color: UiStyle.title);
         name.shadow = true;
         Label sub = Ui.Text(root, "Tagline", "WILD ANIMAL SIMULATOR", Ui.Bottom, new Vector2(40f * scale, -2f * scale), new Vector2(380f, 24f) * scale,
-            18f * scale, TextAlign.Center, bold: true, color: UiColors.text);
+            18f * scale, TextAlign.Center, bold: true, color: UiStyle.text);
         sub.shadow = true;
         return root;
     }
@@ -48,9 +43,9 @@ public static class MenuUi
     /// <summary>The money chip at the top left of every screen: a coin and the balance, kept current by a <see cref="MoneyLabel"/>.</summary>
     public static Label MoneyChip(GameObject parent, bool selfUpdating = true)
     {
-        GameObject chip = Ui.Box(parent, "Money", Ui.TopLeft, new Vector2(14f, 12f), new Vector2(150f, 44f), UiColors.hudBox, 22f);
-        Icon(chip, "Coin", MenuIcons.Coin, gold, Ui.Left, new Vector2(8f, 0f), new Vector2(30f, 30f));
-        Label amount = Ui.Text(chip, "Amount", "0$", Ui.Left, new Vector2(46f, 0f), new Vector2(100f, 36f), Ui.HeadingSize - 4f, TextAlign.Left, bold: true, color: gold);
+        GameObject chip = Ui.Box(parent, "Money", Ui.TopLeft, new Vector2(14f, 12f), new Vector2(150f, 44f), UiStyle.hudBox, 22f);
+        Icon(chip, "Coin", MenuIcons.Coin, UiStyle.gold, Ui.Left, new Vector2(8f, 0f), new Vector2(30f, 30f));
+        Label amount = Ui.Text(chip, "Amount", "0$", Ui.Left, new Vector2(46f, 0f), new Vector2(100f, 36f), UiStyle.HeadingSize - 4f, TextAlign.Left, bold: true, color: UiStyle.gold);
         if (selfUpdating) chip.AddComponent<MoneyLabel>().label = amount;
         return amount;
     }
@@ -58,12 +53,12 @@ public static class MenuUi
     /// <summary>A screen's heading at the top centre, under a soft shade that keeps it readable over the 3D scene.</summary>
     public static Label ScreenTitle(GameObject panel, string text)
     {
-        GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, Vector2.Zero, new Vector2(0f, 70f), topShade, 0f);
+        GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, Vector2.Zero, new Vector2(0f, 70f), UiStyle.topShade, 0f);
         RectTransform band = shade.GetComponent<RectTransform>()!;
         band.anchorMin = Vector2.Zero;
         band.anchorMax = new Vector2(1f, 0f); // the full width of any window
         shade.GetComponent<Image>()!.raycastTarget = false;
-        Label label = Ui.Text(panel, "Title", text, Ui.Top, new Vector2(0f, 16f), new Vector2(420f, 40f), Ui.HeadingSize + 2f, bold: true, color: title);
+        Label label = Ui.Text(panel, "Title", text, Ui.Top, new Vector2(0f, 16f), new Vector2(420f, 40f), UiStyle.HeadingSize + 2f, bold: true, color: UiStyle.title);
         label.shadow = true;
         return label;
     }
@@ -71,12 +66,11 @@ public static class MenuUi
     /// <summary>A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card.</summary>
     public static (GameObject dialog, GameObject card) Dialog(GameObject parent, string name, string heading, string body, Vector2 size)
     {
-        GameObject dialog = Ui.Fill(parent, name, UiColors.dim);
-        GameObject card = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, size, UiColors.card, 16f);
-        Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(size.X, 6f), UiColors.accent, 3f);
-        Ui.Text(card, "Heading", heading, Ui.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 40f), Ui.HeadingSize, bold: true);
-        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, 70f), new Vector2(size.X - 60f, size.Y - 150f), Ui.BodySize - 2f, color: UiColors.textMuted);
-        text.wrap = true;
+        GameObject dialog = Ui.Fill(parent, name, UiStyle.dim);
+        GameObject card = Ui.Card(dialog, "Card", Ui.Centre, Vector2.Zero, size);
+        Ui.Text(card, "Heading", heading, Ui.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 40f), UiStyle.HeadingSize, bold: true);
+        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, 70f), new Vector2(size.X - 60f, size.Y - 150f), UiStyle.DialogTextSize,
+            color: UiStyle.textMuted, wrap: true);
         dialog.SetActive(false);
         return (dialog, card);
     }

@@ -24,8 +24,8 @@ public static class SplashScene
 
         GameObject canvas = Ui.Canvas("SplashCanvas");
         GameObject logo = MenuUi.Logo(canvas, Ui.Top, new Vector2(0f, 30f), 1.1f);
-        GameObject barBack = Ui.Box(canvas, "BarBox", Ui.Bottom, new Vector2(0f, -26f), new Vector2(440f, 64f), UiColors.hudBox, 18f);
-        Label hint = Ui.Text(barBack, "Hint", "Waking up the wild...", Ui.Top, new Vector2(0f, 6f), new Vector2(420f, 22f), Ui.CaptionSize, bold: true, color: UiColors.text);
+        GameObject barBack = Ui.Box(canvas, "BarBox", Ui.Bottom, new Vector2(0f, -26f), new Vector2(440f, 64f), UiStyle.hudBox, 18f);
+        Label hint = Ui.Text(barBack, "Hint", "Waking up the wild...", Ui.Top, new Vector2(0f, 6f), new Vector2(420f, 22f), UiStyle.CaptionSize, bold: true, color: UiStyle.text);
         hint.shadow = true;
         ProgressBar bar = Ui.Bar(barBack, "Bar", Ui.Bottom, new Vector2(0f, -12f), new Vector2(400f, 16f));
 

@@ -19,11 +19,11 @@ public static class StartScene
         var camera = new GameObject("Camera");
         var cam = camera.AddComponent<Camera>();
         cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = UiColors.screen;
+        cam.backgroundColor = UiStyle.screen;
 
         GameObject canvas = Ui.Canvas("StartCanvas");
-        Ui.Fill(canvas, "Background", UiColors.screen);
-        Ui.Fill(canvas, "Glow", UiColors.accent.WithAlpha(0.06f), inset: 60f).GetComponent<Image>()!.cornerRadius = 120f;
+        Ui.Fill(canvas, "Background", UiStyle.screen);
+        Ui.Fill(canvas, "Glow", UiStyle.accent.WithAlpha(0.06f), inset: 60f).GetComponent<Image>()!.cornerRadius = 120f;
         MenuUi.Logo(canvas, Ui.Centre, new Vector2(0f, -20f), 1.15f);
 
         var service = new GameObject("AdsService");

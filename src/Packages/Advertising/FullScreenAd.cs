@@ -106,7 +106,7 @@ public abstract class FullScreenAd
     void Remove()
     {
         if (shown == null) return;
-        OverlayUi.Remove(shown.root);
+        OverlayLayers.Remove(shown.root);
         shown = null;
         run.RemoveTicker(tick);
         run.Cover(false);

@@ -92,8 +92,8 @@ public class FinalGameOverTests
         Button next = r.screen.nextbtn!.GetComponent<Button>()!;
         Button restart = GameObject.Find("Restart")!.GetComponent<Button>()!;
         Button emphasised = primary == "Next" ? next : restart, other = primary == "Next" ? restart : next;
-        Assert.Equal(UiColors.accent, emphasised.normalColor);
-        Assert.NotEqual(UiColors.accent, other.normalColor);
+        Assert.Equal(UiStyle.accent, emphasised.normalColor);
+        Assert.NotEqual(UiStyle.accent, other.normalColor);
     }
 
     [Fact]
