@@ -37,7 +37,10 @@ public sealed class AdsPluginScript : Component
     /// <summary>Raised once each time the player earns the reward of a rewarded ad.</summary>
     public readonly GameEvent onRewardedAdComplete = new();
 
-    /// <summary>The player's consent to personalised ads, sent with every request as "npa"; not saved between runs.</summary>
+    /// <summary>
+    /// The player's consent to personalised ads, sent with every request as "npa". The consent dialog's answer is
+    /// kept in the saved game, and the start of each run takes it up again: yes until the player has said no.
+    /// </summary>
     public static bool userConsent;
 
     public BannerView? bannerView;
@@ -133,7 +136,8 @@ public sealed class AdsPluginScript : Component
     public void TermsOfServiceDialogClosed()
     {
         Log.Write("Accepted Terms of Service");
-        userConsent = true;
+        userConsent = StoredConsent();
+        MediationConsent.SetHasUserConsent(userConsent);
         InitializeMobileAds();
         Scenes.Load(1);
     }
@@ -341,11 +345,14 @@ public sealed class AdsPluginScript : Component
     /// <summary>Opens the consent dialog; when the player closes it, its answer sets <see cref="userConsent"/> for later requests.</summary>
     public void ShowPrivacyDialog() => StartSequence(PrivacyDialog());
 
+    /// <summary>The personalised-ads answer the player last gave in the consent dialog; yes while none was given.</summary>
+    public static bool StoredConsent() => ConsentState.Get(ADS_PERSONALIZATION_CONSENT) != ConsentState.No;
+
     IEnumerator<Wait> PrivacyDialog()
     {
         GameSettings s = GameSettings.current;
         ConsentDialog dialog = new ConsentDialog()
-            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, true)
+            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, StoredConsent())
             .AddPrivacyPolicy(s.adNetworkPrivacyLink)
             .AddPrivacyPolicy(s.mediatedNetworkPrivacyLink)
             .AddPrivacyPolicy(privacyPolicyLink)

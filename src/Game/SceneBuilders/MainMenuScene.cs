@@ -147,12 +147,13 @@ public static class MainMenuScene
         Button play = Ui.Button(panel, "Play", "PLAY", menu.Play, Ui.Centre, new Vector2(0f, 40f), new Vector2(260f, 76f), ButtonStyle.Primary, 38f);
         MenuUi.Icon(play.gameObject, "PlayIcon", MenuIcons.Play, UiStyle.accentText, Ui.Left, new Vector2(22f, 0f), new Vector2(40f, 40f));
 
-        float w = 150f, gap = 14f, x0 = -1.5f * (w + gap);
+        float w = 150f, gap = 14f, x0 = -2f * (w + gap);
         Ui.Button(panel, "RateUs", "Rate us", menu.RateUs, Ui.Bottom, new Vector2(x0, -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         Ui.Button(panel, "MoreGames", "More games", menu.MoreAppsButton, Ui.Bottom, new Vector2(x0 + (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         Ui.Button(panel, "Community", "Community", menu.LikeFb, Ui.Bottom, new Vector2(x0 + 2f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         GameObject? exitDialog = null;
-        Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
+        Ui.Button(panel, "AdChoices", "Ad choices", menu.AdChoices, Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
+        Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 4f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
 
         // Four games of ours, down the right edge.
         GameObject promo = Ui.Box(panel, "MoreFromUs", Ui.Right, new Vector2(-12f, 20f), new Vector2(78f, 262f), UiStyle.hudBox, 14f);
