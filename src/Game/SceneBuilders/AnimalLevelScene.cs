@@ -22,6 +22,7 @@ public static class AnimalLevelScene
         var managerObject = new GameObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<FreeModeGameManager>();
+        manager.click = Art.Sounds.Click;
         manager.totalTime = row.timeLimit;
         manager.scoress = row.scoreTarget;
 

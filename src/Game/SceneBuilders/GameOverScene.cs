@@ -16,10 +16,6 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class GameOverScene
 {
-    /// <summary>Sounds of the results screen; null plays nothing.</summary>
-    public static AudioClip? completeClip;
-    public static AudioClip? crashClip;
-
     public static FinalGameOver Build()
     {
         var cam = new GameObject("Camera").AddComponent<Camera>();
@@ -29,8 +25,8 @@ public static class GameOverScene
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
         var results = resultsObject.AddComponent<FinalGameOver>();
-        results.levelCompleteClip = completeClip;
-        results.CrashClip = crashClip;
+        results.levelCompleteClip = Art.Sounds.LevelComplete;
+        results.CrashClip = Art.Sounds.Crash;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
         Ui.Fill(canvas, "Background", UiStyle.screen);
