@@ -131,8 +131,14 @@ public sealed class LevelStage
 
     int herd;
 
-    /// <summary>The volume the predator's mark sets off, sized <paramref name="size"/>, standing on the ground at <paramref name="at"/>.</summary>
-    public T Predator<T>(Vector2 at, Vector3 size) where T : PredatorTrigger, new()
+    /// <summary>How far from its trigger an animal stands to be set walking by it.</summary>
+    public const float PredatorReach = 16f;
+
+    /// <summary>
+    /// The volume the predator's mark sets off, sized <paramref name="size"/>, standing on the ground at
+    /// <paramref name="at"/>; it drives the animals of its kinds within <paramref name="reach"/> metres.
+    /// </summary>
+    public T Predator<T>(Vector2 at, Vector3 size, float reach = PredatorReach) where T : PredatorTrigger, new()
     {
         var go = new GameObject(typeof(T).Name);
         go.transform.position = At(at);
@@ -140,7 +146,9 @@ public sealed class LevelStage
         box.isTrigger = true;
         box.size = size;
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
-        return go.AddComponent<T>();
+        T trigger = go.AddComponent<T>();
+        trigger.reach = reach;
+        return trigger;
     }
 
     /// <summary>The trigger volume that the player's attack reaches.</summary>
