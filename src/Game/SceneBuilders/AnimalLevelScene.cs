@@ -120,6 +120,7 @@ public static class AnimalLevelScene
             hud = hud,
         };
         row.contents?.Invoke(parts);
+        Worlds.LevelDressing.Apply(parts);
         return parts;
     }
 

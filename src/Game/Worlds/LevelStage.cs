@@ -40,6 +40,9 @@ public sealed class LevelStage
 
     int people;
 
+    /// <summary>Where each target of the level stands (people at the start of their rounds), in the order placed.</summary>
+    public readonly List<Vector2> targets = new();
+
     /// <summary>The ground under (x, z).</summary>
     public Vector3 At(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
@@ -69,6 +72,7 @@ public sealed class LevelStage
         walker.targetpositions = points;
         walker.speed = speed;
         person.AddComponent<MinimapMarker>().iconColor = personIcon;
+        targets.Add(round[0]);
         return person;
     }
 
@@ -85,6 +89,7 @@ public sealed class LevelStage
         box.center = new Vector3(0f, 0.5f, 0f);
         crate.AddComponent<Rigidbody>().mass = 3f;
         crate.AddComponent<MinimapMarker>().iconColor = crateIcon;
+        targets.Add(at);
         return crate;
     }
 
@@ -109,6 +114,7 @@ public sealed class LevelStage
         T control = body.AddComponent<T>();
         control.AnimalObj = body;
         kills.RegisterPrey(body, () => Models.CreateWildAnimal(kind));
+        targets.Add(at);
         return control;
     }
 
@@ -126,6 +132,7 @@ public sealed class LevelStage
         control.CowObj = body;
         kills.RegisterPrey(body, Models.CreateCow);
         control.InvokeRepeating(control.CowMovement, 0.5f * number, 15f);
+        targets.Add(at);
         return control;
     }
 

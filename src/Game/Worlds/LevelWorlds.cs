@@ -202,6 +202,7 @@ public static class LevelWorlds
         widget.target = player.transform;
 
         var stage = new LevelStage { parts = parts, terrain = terrain, player = player, kills = kills, playHalfSize = EdgeOf(terrain) };
+        parts.stage = stage;
         Edge(stage);
         return stage;
     }
