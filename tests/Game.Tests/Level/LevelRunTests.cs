@@ -36,7 +36,7 @@ public class LevelRunTests(ITestOutputHelper output)
 
         BotRun run = new LevelBot(host).Play(number);
         LevelRow row = LevelTable.Find(number)!;
-        output.WriteLine($"| {number,2} | {row.kind,-7} | {row.world,-8} | {row.timeLimit,4:0} s | {row.scoreTarget,4} | {run.secondsLeft,4} s left | {run.frames / 60f,6:0.0} s played |");
+        output.WriteLine($"| {number,2} | {row.kind,-7} | {row.world,-8} | {row.timeLimit,4:0} s | {row.scoreTarget,4} | {run.secondsLeft,4} s left | {run.frames / 60f,6:0.0} s played | health at least {run.lowestHealth,3:0} |");
 
         Assert.True(run.outcome == Outcomes.LevelComplete, $"Level {number} ended '{run.outcome}' after {run.frames} frames {run.note}");
         Assert.True(run.secondsLeft > 0, $"Level {number} was won with no time left");
