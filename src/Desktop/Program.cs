@@ -15,12 +15,23 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"wildfang {GameVersion.Text}");
+            return 0;
+        }
+        if (options.iconsDir != null)
+        {
+            string? failed = IconWriter.Write(options.iconsDir);
+            if (failed != null) Console.Error.WriteLine($"wildfang: {failed}");
+            return failed == null ? 0 : 1;
+        }
         if (!DesktopApp.DisplayAvailable())
         {
             Console.Error.WriteLine("wildfang needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
             Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
             return 1;
         }
-        return DesktopApp.Run(options);
+        return CrashGuard.RunLogged(() => DesktopApp.Run(options));
     }
 }
