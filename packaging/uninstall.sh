@@ -2,6 +2,7 @@
 # Removes what install.sh installed, as its manifest lists it, and nothing else: folders only when they are
 # empty and the install made them. The saved game and the log files are never touched.
 set -eu
+app_id="com.wildfang.animalsim"
 lib="$HOME/.local/lib/wildfang"
 manifest="$lib/install-manifest.txt"
 [ -f "$manifest" ] || { echo "uninstall: Wildfang is not installed for this user (no $manifest); nothing removed" >&2; exit 1; }
@@ -11,9 +12,10 @@ data="$(sed -n 's/^data //p' "$manifest" | head -n 1)"
 # Only what an install can have written: a damaged or edited list never reaches anything else.
 removable() {
   case "$1" in
-    "$data/wildfang" | "$data/wildfang/"*) return 1 ;;
+    */../* | "$data/wildfang" | "$data/wildfang/"*) return 1 ;;
     "$lib/"* | "$HOME/.local/bin/wildfang") return 0 ;;
-    "$data/applications/"* | "$data/metainfo/"* | "$data/icons/"*) return 0 ;;
+    "$data/applications/$app_id.desktop" | "$data/metainfo/$app_id.metainfo.xml") return 0 ;;
+    "$data/icons/hicolor/"*"/apps/$app_id.png") return 0 ;;
     *) return 1 ;;
   esac
 }

@@ -66,7 +66,7 @@ public sealed class LogFile : TextWriter
     static void Rotate(string folder)
     {
         string Run(int n) => Path.Combine(folder, RunFileName(n));
-        File.Delete(Run(KeptRuns - 1));
+        // Moving each file one place up overwrites the oldest kept one.
         for (int n = KeptRuns - 2; n >= 0; n--)
             if (File.Exists(Run(n))) File.Move(Run(n), Run(n + 1), overwrite: true);
     }

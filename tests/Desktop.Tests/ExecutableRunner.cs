@@ -7,7 +7,25 @@ static class ExecutableRunner
 {
     public static string ProgramPath => typeof(Program).Assembly.Location;
 
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 60000)
+    /// <summary>
+    /// Runs the program. Its log goes into <paramref name="stateHome"/>, else into a fresh folder that is deleted
+    /// afterwards, so tests never write into the user's own state folder.
+    /// </summary>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 60000,
+        string? stateHome = null)
+    {
+        string? ownState = stateHome == null ? Path.Combine(Path.GetTempPath(), "wf-state-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            return RunIn(args, withDisplay, timeoutMs, stateHome ?? ownState!);
+        }
+        finally
+        {
+            if (ownState != null && Directory.Exists(ownState)) Directory.Delete(ownState, true);
+        }
+    }
+
+    static (int exitCode, string stdout, string stderr) RunIn(IEnumerable<string> args, bool withDisplay, int timeoutMs, string stateHome)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is string p && File.Exists(p) ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -18,6 +36,7 @@ static class ExecutableRunner
         };
         info.ArgumentList.Add(ProgramPath);
         foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["XDG_STATE_HOME"] = stateHome;
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
