@@ -32,6 +32,6 @@ public static class Program
             Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
             return 1;
         }
-        return CrashGuard.RunLogged(() => DesktopApp.Run(options));
+        return CrashGuard.RunLogged(() => DesktopApp.Run(options), noticeOnScreen: options.frames == null);
     }
 }

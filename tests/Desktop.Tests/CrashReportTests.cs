@@ -67,19 +67,22 @@ public sealed class CrashReportTests : IDisposable
     {
         using LogFile log = LogFile.Open(dir, TextWriter.Null, "start");
         var player = new StringWriter();
-        Assert.Equal(3, CrashGuard.Run(() => 3, log, player));
+        bool noticeShown = false;
+        Assert.Equal(3, CrashGuard.Run(() => 3, log, player, _ => noticeShown = true));
         Assert.Empty(Directory.GetFiles(dir, "crash-*"));
         Assert.Equal("", player.ToString());
+        Assert.False(noticeShown);
     }
 
     [Fact]
-    public void A_crash_tells_the_player_in_one_sentence_where_the_report_is_and_keeps_what_the_last_frame_saved()
+    public void A_crash_tells_the_player_where_the_report_is_and_keeps_what_the_last_frame_saved()
     {
         string saveFile = Path.Combine(dir, "data", SettingsStores.FileName);
         Directory.CreateDirectory(Path.GetDirectoryName(saveFile)!);
         using LogFile log = LogFile.Open(Path.Combine(dir, "state"), TextWriter.Null, "start");
         var player = new StringWriter();
         SqliteSettingsStore? store = null;
+        IReadOnlyList<string> notice = Array.Empty<string>();
 
         int code = CrashGuard.Run(() =>
         {
@@ -91,13 +94,14 @@ public sealed class CrashReportTests : IDisposable
             store.SetInt("TotalEarning", 900);
             store.SetInt("Level", 4);
             throw Thrown();
-        }, log, player);
+        }, log, player, lines => notice = lines);
 
         Assert.Equal(CrashGuard.CrashExitCode, code);
         string report = Assert.Single(Directory.GetFiles(Path.Combine(dir, "state"), "crash-*"));
         string said = player.ToString();
         Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(report, said);
+        Assert.Contains(report, notice);
         string text = File.ReadAllText(report);
         Assert.Contains("the level could not be built", text);
         Assert.Contains("Level 3 loading\n", text);
