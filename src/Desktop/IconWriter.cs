@@ -13,6 +13,15 @@ public static class IconWriter
 
     public static string FileName(int size) => $"wildfang-{size}.png";
 
+    /// <summary>The option's work: writes the icons, says why when it cannot, and gives the exit code.</summary>
+    public static int Run(string folder)
+    {
+        string? failed = Write(folder);
+        if (failed == null) return 0;
+        Console.Error.WriteLine($"wildfang: {failed}");
+        return 1;
+    }
+
     /// <summary>Writes one PNG a size into <paramref name="folder"/>; returns the reason when one could not be written.</summary>
     public static unsafe string? Write(string folder)
     {

@@ -20,12 +20,7 @@ public static class Program
             Console.WriteLine($"wildfang {GameVersion.Text}");
             return 0;
         }
-        if (options.iconsDir != null)
-        {
-            string? failed = IconWriter.Write(options.iconsDir);
-            if (failed != null) Console.Error.WriteLine($"wildfang: {failed}");
-            return failed == null ? 0 : 1;
-        }
+        if (options.iconsDir != null) return IconWriter.Run(options.iconsDir);
         if (!DesktopApp.DisplayAvailable())
         {
             Console.Error.WriteLine("wildfang needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
