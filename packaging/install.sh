@@ -22,7 +22,7 @@ case "$lib" in
 esac
 
 if [ -f "$manifest" ]; then
-  sh "$lib/uninstall.sh" >/dev/null
+  sh "$here/uninstall.sh" >/dev/null
 fi
 
 # Each line of the manifest is "file PATH", "link PATH" or "dir PATH" (a folder this install made).
