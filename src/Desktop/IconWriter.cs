@@ -36,7 +36,7 @@ public static class IconWriter
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         foreach (int size in Sizes)
         {
-            Engine.Rendering.Texture emblem = Theme.Emblem(size);
+            Engine.Rendering.Texture emblem = TitleLogo.Emblem(size);
             var bytes = new Raylib_cs.Color[size * size];
             for (int i = 0; i < bytes.Length; i++) bytes[i] = RaylibColors.From(emblem.pixels[i]);
             string path = Path.Combine(folder, FileName(size));

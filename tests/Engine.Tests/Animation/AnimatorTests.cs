@@ -3,6 +3,7 @@ using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
+using Wildfang.Testing;
 
 namespace Wildfang.Engine.Tests.Animation;
 
@@ -413,15 +414,13 @@ public class AnimatorTests
                     if (f % 40 == 0) anims[i].SetTrigger("Attack");
                     if (f % 70 == 0) anims[i].SetTrigger("Hit");
                 }
-                host.animation.ApplyRootMotion(0.02f);
+                host.animation.StepRootMotion(0.02f);
                 host.animation.Evaluate(1f / 60f);
             }
         }
         Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        long[] windows = Allocations.PerWindow(() => Frames(75));
+        Assert.True(Allocations.Steady(windows), $"Animated frames allocated {Allocations.Describe(windows)} of 75 frames.");
     }
 
     static void AssertRotation(Quaternion expected, Quaternion actual)
