@@ -24,11 +24,15 @@ internal static class CoursePoints
         return InLoadedScene(collector) ? collector : null;
     }
 
-    /// <summary>Adds to the level manager's score when there is one.</summary>
+    /// <summary>Adds to the level manager's score when there is one; reaching the target asks for the completion.</summary>
     public static void ToManager(int points)
     {
         FreeModeGameManager? manager = Manager();
-        if (manager != null) manager.pointget += points;
+        if (manager == null) return;
+        manager.pointget += points;
+        if (manager.pointget < manager.scoress) return;
+        manager.pointget = manager.scoress;
+        manager.LevelComplete();
     }
 
     static bool InLoadedScene(Component? c)

@@ -12,5 +12,6 @@ public static class LevelDressing
     {
         if (parts.stage is not LevelStage s) return;
         if (LevelDanger.Of(parts.row.number) is LevelDanger.Danger danger) LevelDanger.Dress(s, danger);
+        LevelPickups.Dress(s, parts.row.number);
     }
 }

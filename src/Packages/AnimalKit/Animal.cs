@@ -11,8 +11,11 @@ namespace Wildfang.Packages.AnimalKit;
 /// </summary>
 public sealed class Animal : Component, IGroundSpeed
 {
+    /// <summary>The ground speed an animal has unless something sets another.</summary>
+    public const float StandardGroundSpeed = 6f;
+
     /// <summary>Units per second the animal's motor aims for on the ground.</summary>
-    public float groundSpeed { get; set; } = 6f;
+    public float groundSpeed { get; set; } = StandardGroundSpeed;
 
     /// <summary>What one of its strikes deals before any multiplier.</summary>
     public float attackStrength = 10f;
