@@ -170,46 +170,19 @@ public sealed class LevelStage
     // ---- Traffic, dents, movers, toggles -------------------------------------------------------------------
 
     /// <summary>
-    /// Cars driving a closed road loop through <paramref name="loop"/> (on the ground), spaced evenly from its first
-    /// point; each is a solid the player bumps into and that dents where it is rammed.
+    /// Traffic on a closed road loop through <paramref name="loop"/> (on the ground): <paramref name="vehicles"/>
+    /// vehicles spaced evenly round it, every third a slow truck, the cars at up to <paramref name="speedLimit"/>.
+    /// Cars and trucks carry the tags the drivers brake for, so a car that catches up with a truck slows behind it.
     /// </summary>
-    public void Traffic(Vector2[] loop, int cars, float speedLimit = 6f)
+    public void Traffic(Vector2[] loop, int vehicles, float speedLimit = 6f)
     {
-        // Each road point is a "signal" volume: a car that drives into it slows for the bend and heads for the next.
-        var route = new GameObject("Traffic Route");
-        var points = new Transform[loop.Length];
-        for (int i = 0; i < loop.Length; i++)
+        var points = new Vector3[loop.Length];
+        for (int i = 0; i < loop.Length; i++) points[i] = At(loop[i]);
+        int trucks = vehicles / 3;
+        GameObject traffic = TrafficLoop.Build(points, null, trucks, vehicles - trucks);
+        foreach (WayPointsDriver driver in traffic.GetComponentsInChildren<WayPointsDriver>())
         {
-            var p = new GameObject("Road Point " + i) { tag = Tags.signal };
-            p.transform.SetParent(route.transform, false);
-            p.transform.position = At(loop[i]);
-            var volume = p.AddComponent<BoxCollider>();
-            volume.isTrigger = true;
-            volume.size = new Vector3(3f, 3f, 3f);
-            volume.center = new Vector3(0f, 1.5f, 0f);
-            points[i] = p.transform;
-        }
-        for (int c = 0; c < cars; c++)
-        {
-            int leg = c * loop.Length / cars;
-            // Half way along its leg, heading for the leg's end.
-            Vector2 from = loop[leg], to = loop[(leg + 1) % loop.Length];
-            bool truck = c % 3 == 2;
-            GameObject car = truck ? ArtProps.CreateTruck() : ArtProps.CreateCar(c);
-            car.name = truck ? "Traffic Truck" : "Traffic Car";
-            car.transform.position = At((from + to) * 0.5f);
-            car.transform.rotation = MathEx.Euler(0f, MathF.Atan2(to.X - from.X, to.Y - from.Y) * MathEx.Rad2Deg, 0f);
-            var box = car.AddComponent<BoxCollider>();
-            box.size = truck ? new Vector3(2.2f, 2.6f, 5.5f) : new Vector3(1.7f, 1.4f, 3.8f);
-            box.center = new Vector3(0f, box.size.Y * 0.5f, 0f);
-            var body = car.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
-            var driver = car.AddComponent<WayPointsDriver>();
-            var own = new Transform[loop.Length];
-            for (int i = 0; i < own.Length; i++) own[i] = points[(leg + 1 + i) % loop.Length];
-            driver.waypoints = own;
-            driver.speedLimit = speedLimit;
+            if (!driver.gameObject.CompareTag(Tags.Truck)) driver.speedLimit = speedLimit;
             driver.accel = 0.6f;
         }
     }
@@ -217,17 +190,9 @@ public sealed class LevelStage
     /// <summary>A parked car (or van) that dents where it is rammed; its mesh collider follows the dent.</summary>
     public GameObject ParkedCar(Vector2 at, float yaw, int colour)
     {
-        GameObject car = ArtProps.CreateCar(colour);
-        car.name = "Parked Car";
-        car.transform.position = At(at);
-        car.transform.rotation = MathEx.Euler(0f, yaw, 0f);
-        var mesh = car.GetComponentInChildren<MeshFilter>();
-        var collider = car.AddComponent<MeshCollider>();
-        if (mesh != null) collider.sharedMesh = mesh.sharedMesh;
-        var damage = car.AddComponent<MeshDamage>();
-        damage.maxMoveDelta = 0.35f;
-        damage.demolutionRange = 0.9f;
-        return car;
+        MeshDamage damage = DentableProp.ParkedCar(At(at), yaw, colour);
+        damage.gameObject.name = "Parked Car";
+        return damage.gameObject;
     }
 
     /// <summary>A farm gate across <paramref name="from"/>–<paramref name="to"/> that swings open a few seconds into the level.</summary>
