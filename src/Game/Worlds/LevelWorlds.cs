@@ -181,6 +181,7 @@ public static class LevelWorlds
         Camera cam = cutCamera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.depth = 2f;
+        cutCamera.AddComponent<Player.rotatecamera>().speedMod = 0.5f;
         cutCamera.SetActive(false);
         var stageObject = new GameObject("KillStage");
         KillStage kills = stageObject.AddComponent<KillStage>();
