@@ -4,6 +4,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
@@ -94,6 +95,8 @@ public static class AnimalLevelScene
         Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 172f), new Vector2(260f, 56f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 244f), new Vector2(260f, 56f), ButtonStyle.Secondary);
         pause.SetActive(false);
+        // A medium rectangle beside the card, bottom left, while the game stands paused.
+        pause.AddComponent<Rectangularad>();
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);
 
