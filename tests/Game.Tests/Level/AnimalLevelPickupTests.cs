@@ -86,6 +86,23 @@ public sealed class AnimalLevelPickupTests : IDisposable
     }
 
     [Fact]
+    public void The_start_flag_glitters_a_second_into_play_and_showers_confetti_five_seconds_later()
+    {
+        GameObject flag = GameObject.Find("Start Flag")!;
+        var stages = flag.GetComponent<Wildfang.Game.Wildlife.animationfunctionality>()!;
+        var seen = new List<(float at, bool first, bool second)>();
+        for (int f = 0; f < 60 * 7; f++)
+        {
+            host.RunFrame();
+            seen.Add((Engine.Timing.Time.time, stages.spawnpoint!.activeSelf, stages.spawnpoint1!.activeSelf));
+        }
+        float start = seen[0].at;
+        float firstAt = seen.First(s => s.first).at - start, secondAt = seen.First(s => s.second).at - start;
+        Assert.InRange(firstAt, 0.9f, 1.1f);
+        Assert.InRange(secondAt, 5.9f, 6.1f);
+    }
+
+    [Fact]
     public void A_ball_that_reaches_the_target_completes_the_level()
     {
         manager.pointget = manager.scoress - 10;
