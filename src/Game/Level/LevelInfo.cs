@@ -17,4 +17,7 @@ public sealed class LevelInfo
 
     /// <summary>Score target.</summary>
     public int levelscore;
+
+    /// <summary>What two and three stars ask for.</summary>
+    public StarMarks starMarks;
 }

@@ -24,6 +24,7 @@ public static class AnimalLevelScene
         var manager = managerObject.AddComponent<FreeModeGameManager>();
         manager.totalTime = row.timeLimit;
         manager.scoress = row.scoreTarget;
+        manager.starMarks = row.starMarks;
 
         var playerCamera = new GameObject("PlayerMainCam") { tag = Tags.MainCamera };
         playerCamera.AddComponent<Camera>();

@@ -45,6 +45,9 @@ public static class CourseScene
         controller.AddComponent<AudioSource>();
         var hud = controller.AddComponent<HudCameraScript>();
         hud.click = Sounds.Click;
+        var ghost = controller.AddComponent<CourseGhost>();
+        ghost.clock = hud;
+        hud.ghost = ghost;
 
         // Templates that spawners copy: kept under a switched-off holder, so only the copies take part.
         var templates = new GameObject("Templates");
@@ -65,6 +68,7 @@ public static class CourseScene
                 EndPoint = ends[course],
                 levelTime = row?.timeLimit ?? 120f,
                 levelscore = row?.scoreTarget ?? CourseTrack.Points(course),
+                starMarks = row?.starMarks ?? StarMarks.For(CourseTrack.Points(course), 120f),
             };
             var spawn = new GameObject("Spawn " + n.ToString(CultureInfo.InvariantCulture));
             spawn.transform.SetParent(spawnPoints.transform, false);
