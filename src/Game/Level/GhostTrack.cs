@@ -8,7 +8,7 @@ namespace Wildfang.Game.Level;
 /// <summary>
 /// A recorded course run: the animal's position, heading and stride a fixed number of times a second of the level
 /// clock, and the clock time at which it finished. Packed small for the saved game: a header, then per sample three
-/// centimetre coordinates, a heading in 256 steps and the stride in 1/50 steps, all in base64.
+/// centimetre coordinates (within 327 m of the origin), a heading in 256 steps and the stride in 1/50 steps, all in base64.
 /// </summary>
 public sealed class GhostTrack
 {

@@ -79,7 +79,9 @@ sealed class LevelBot
     public BotRun Play(int number)
     {
         LevelRow row = LevelTable.Find(number)!;
-        int limit = (int)((row.timeLimit + 120f) * 60f);
+        // In score mode the level runs its whole clock, which stands still through every kill's cut scene.
+        float clockShare = PlayModes.Current() == PlayMode.Score ? 3f : 1f;
+        int limit = (int)((row.timeLimit * clockShare + 120f) * 60f);
         if (row.kind == LevelKind.Vehicle)
         {
             host.Click(FindButton(host, "SkipIntro"));
