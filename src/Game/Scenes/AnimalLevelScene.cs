@@ -67,9 +67,10 @@ public static class AnimalLevelScene
 
         // Objective dialog, over everything else of the HUD while the level is frozen.
         GameObject objective = Ui.Fill(hud, "ObjectiveDialog", UiColors.dim);
-        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 300f), UiColors.card, 16f);
+        PlayMode mode = PlayModes.Current();
+        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 336f), UiColors.card, 16f);
         Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(448f, 6f), UiColors.accent, 3f);
-        Ui.Text(card, "Level", "LEVEL " + row.number.ToString(CultureInfo.InvariantCulture), Ui.Top, new Vector2(0f, 22f), new Vector2(440f, 22f), Ui.CaptionSize, color: UiColors.accent, bold: true);
+        Ui.Text(card, "Level", "LEVEL " + row.number.ToString(CultureInfo.InvariantCulture) + "  ·  " + ModeRules.Name(mode), Ui.Top, new Vector2(0f, 22f), new Vector2(440f, 22f), Ui.CaptionSize, color: UiColors.accent, bold: true);
         Ui.Text(card, "Title", "Objective", Ui.Top, new Vector2(0f, 46f), new Vector2(440f, 44f), Ui.TitleSize, bold: true);
         Label body = Ui.Text(card, "Body", row.objective, Ui.Top, new Vector2(0f, 100f), new Vector2(420f, 56f), Ui.BodySize);
         body.wrap = true;
@@ -77,7 +78,9 @@ public static class AnimalLevelScene
         GameObject goal = Ui.Box(card, "GoalRow", Ui.Top, new Vector2(0f, 160f), new Vector2(420f, 44f), UiColors.hudBox, 10f);
         MenuUi.Icon(goal, "Star", Art.Icons.Score, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(30f, 30f));
         MenuUi.Icon(goal, "Clock", Art.Icons.Clock, Color.white, Ui.Right, new Vector2(-10f, 0f), new Vector2(30f, 30f));
-        Ui.Text(goal, "Goal", ObjectiveGoal(row), Ui.Centre, Vector2.Zero, new Vector2(340f, 36f), Ui.BodySize - 2f, color: UiColors.text);
+        Ui.Text(goal, "Goal", ModeRules.Goal(row, mode), Ui.Centre, Vector2.Zero, new Vector2(340f, 36f), Ui.BodySize - 2f, color: UiColors.text);
+        Label ending = Ui.Text(card, "Ending", ModeRules.Ending(row.kind, mode), Ui.Top, new Vector2(0f, 210f), new Vector2(420f, 40f), Ui.CaptionSize, color: UiColors.textMuted);
+        ending.wrap = true;
         Ui.Button(card, "Skip", "Skip intro", null, Ui.Bottom, new Vector2(-110f, -22f), new Vector2(190f, 54f), ButtonStyle.Secondary)
             .onClick.AddListener(() =>
             {
@@ -123,8 +126,4 @@ public static class AnimalLevelScene
         row.contents?.Invoke(parts);
         return parts;
     }
-
-    static string ObjectiveGoal(LevelRow row)
-        => "Score " + row.scoreTarget.ToString(CultureInfo.InvariantCulture) + " points in "
-           + ((int)row.timeLimit).ToString(CultureInfo.InvariantCulture) + " seconds";
 }

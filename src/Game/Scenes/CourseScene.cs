@@ -214,6 +214,14 @@ public static class CourseScene
 
         GameObject intro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f)).gameObject;
         hud.skipintrobtn = intro;
+        // While the intro runs, the mode and what ends the run, over the button that ends the intro.
+        PlayMode mode = PlayModes.Current();
+        LevelRow? row = LevelTable.Find(CourseRowOf(CourseTrack.CourseOf(Settings.GetInt(Keys.Level))));
+        string goal = row == null ? "" : ModeRules.Goal(row, mode) + ". ";
+        GameObject note = Ui.Box(intro, "ModeNote", Ui.Top, new Vector2(0f, -64f), new Vector2(620f, 52f), UiColors.hudBox, 10f);
+        note.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Text(note, "Text", ModeRules.Name(mode) + ": " + goal + ModeRules.Ending(LevelKind.Vehicle, mode), Ui.Centre, Vector2.Zero,
+            new Vector2(600f, 46f), Ui.CaptionSize, bold: true).wrap = true;
 
         // Skip-level confirmation: the course stands still behind it.
         GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiColors.dim);

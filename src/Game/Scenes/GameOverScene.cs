@@ -43,7 +43,7 @@ public static class GameOverScene
         results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiColors.danger);
         results.targetMissed = OutcomePanel(card, "TargetMissed", "TARGET MISSED", "Score the target before the end to complete the level.", UiColors.danger);
 
-        results.stars = StarRow(card, new Vector2(-40f, 112f));
+        results.stars = MenuUi.StarRow(card, Ui.Top, new Vector2(-40f, 112f), 44f, UiColors.textMuted.WithAlpha(0.35f), raised: true);
         GameObject best = Ui.Box(card, "NewBest", Ui.Top, new Vector2(150f, 116f), new Vector2(130f, 34f), UiColors.success, 17f);
         Ui.Text(best, "Caption", "NEW BEST", Ui.Centre, Vector2.Zero, new Vector2(120f, 30f), Ui.BodySize, bold: true);
         best.SetActive(false);
@@ -85,21 +85,6 @@ public static class GameOverScene
         Ui.Text(panel, "Title", title, Ui.Top, new Vector2(0f, 26f), new Vector2(500f, 48f), Ui.TitleSize, bold: true, color: colour);
         Ui.Text(panel, "Subtitle", subtitle, Ui.Top, new Vector2(0f, 76f), new Vector2(500f, 28f), Ui.BodySize, color: UiColors.textMuted);
         return panel;
-    }
-
-    // Three stars, dim until earned: each returned object is the gold face of one, switched on when it is earned.
-    static GameObject?[] StarRow(GameObject card, Vector2 at)
-    {
-        var earned = new GameObject?[StarMarks.Most];
-        for (int i = 0; i < earned.Length; i++)
-        {
-            Vector2 p = at + new Vector2((i - 1) * 52f, i == 1 ? -6f : 0f);
-            Image slot = MenuUi.Icon(card, "Star" + (i + 1), Art.Icons.Score, UiColors.textMuted.WithAlpha(0.35f), Ui.Top, p, new Vector2(44f, 44f));
-            Image gold = MenuUi.Icon(slot.gameObject, "Earned", Art.Icons.Score, Color.white, Ui.Centre, Vector2.Zero, new Vector2(44f, 44f));
-            gold.gameObject.SetActive(false);
-            earned[i] = gold.gameObject;
-        }
-        return earned;
     }
 
     // A caption on the left and the value on the right; returns the value label's object.

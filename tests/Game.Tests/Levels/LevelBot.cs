@@ -40,6 +40,9 @@ sealed class LevelBot
     int frame;
     string trace = "";
 
+    /// <summary>Called after every frame of a course run, with the runner.</summary>
+    public Action<GameObject>? afterCourseFrame;
+
     public LevelBot(HeadlessHost host)
     {
         this.host = host;
@@ -120,6 +123,7 @@ sealed class LevelBot
             Vector3 p = runner!.transform.position;
             Steer(runner, new Vector3(0f, p.Y, p.Z + 4f), 4f);
             host.RunFrame();
+            afterCourseFrame?.Invoke(runner);
         }
     }
 
