@@ -17,8 +17,8 @@ namespace Wildfang.Game.Level;
 /// </summary>
 public sealed class CourseGhost : Component
 {
-    /// <summary>Colour the ghost is drawn in: a pale, see-through blue.</summary>
-    public static readonly Color Tint = new(0.7f, 0.88f, 1f, 0.42f);
+    /// <summary>What the ghost's surfaces are multiplied by: cooler, and see-through.</summary>
+    public static readonly Color Tint = new(0.5f, 0.78f, 1f, 0.4f);
 
     /// <summary>The controller whose clock the ghost keeps step with.</summary>
     public HudCameraScript? clock;

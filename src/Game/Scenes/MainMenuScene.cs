@@ -242,8 +242,8 @@ public static class MainMenuScene
         Ui.Fill(panel, "Scrim", MenuUi.scrim).GetComponent<Image>()!.raycastTarget = false;
         MenuUi.ScreenTitle(panel, "CHOOSE A MODE");
         MenuUi.MoneyChip(panel);
-        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reach the score before time runs out.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
-        ModeCard(panel, "ScoreMode", "SCORE MODE", "Hunt for points: every level, the same wild targets.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
+        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reaching the target ends the level.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
+        ModeCard(panel, "ScoreMode", "SCORE MODE", "Play the whole clock: every point past the target counts.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
         Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
     }
 
