@@ -66,6 +66,9 @@ public sealed class FreeModeGameManager : LevelController
 
     public GameObject? timebar;
     public GameObject? scorebar;
+
+    /// <summary>Shown in score mode once the target is reached: the level is won, and the points go on counting.</summary>
+    public GameObject? targetReached;
     public int Ctscn;
     public GameObject? PlayerMainCam;
     public GameObject? GameEnvCam;
@@ -134,6 +137,7 @@ public sealed class FreeModeGameManager : LevelController
         {
             shownPoints = pointget;
             scoreshow.text = NumberText.Of(pointget);
+            targetReached?.SetActive(!endsAtTarget && pointget >= scoress);
         }
         int seconds = (int)mytime;
         if (timeRemaning != null && seconds != shownSeconds)

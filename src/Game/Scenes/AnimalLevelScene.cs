@@ -54,6 +54,11 @@ public static class AnimalLevelScene
         Label target = Ui.Text(scorebar, "Target", "", Ui.Top, new Vector2(70f, 24f), new Vector2(92f, 34f), Ui.HeadingSize, TextAlign.Left, bold: true);
         scorebar.SetActive(false);
 
+        // Score mode, past the target: a note under the score that the level is won and the points still count.
+        GameObject reached = Ui.Box(hud, "TargetReached", Ui.Top, new Vector2(0f, 84f), new Vector2(300f, 30f), UiColors.success, 15f);
+        Ui.Text(reached, "Caption", "TARGET REACHED · KEEP SCORING", Ui.Centre, Vector2.Zero, new Vector2(290f, 26f), Ui.CaptionSize, bold: true);
+        reached.SetActive(false);
+
         Button pauseButton = Ui.Button(hud, "Pause", "", manager.pauseFunction, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
         pauseButton.normalColor = UiColors.hudBox;
         pauseButton.hoverColor = Color.Lerp(UiColors.hudBox, Color.white, 0.18f);
@@ -111,6 +116,7 @@ public static class AnimalLevelScene
         manager.objectivedialoge = objective;
         manager.timebar = timebar;
         manager.scorebar = scorebar;
+        manager.targetReached = reached;
         manager.PlayerMainCam = playerCamera;
         manager.GameEnvCam = environmentCamera;
 

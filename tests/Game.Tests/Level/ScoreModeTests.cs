@@ -42,8 +42,10 @@ public class ScoreModeTests
         using LevelFixture f = ScoreLevel(total: 1000);
         f.Play();
         f.host.RunSeconds(1f);
+        Assert.False(f.manager.targetReached!.activeSelf);
         Score(f, 550);
         f.host.RunSeconds(5f);
+        Assert.True(f.manager.targetReached.activeSelf);
         Assert.Equal(LevelFixture.LevelScene, f.host.scenes.activeSceneName);
         Assert.True(LevelResults.isOpen);
         Assert.True(f.manager.TimeStart);
