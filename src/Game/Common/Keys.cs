@@ -1,3 +1,5 @@
+using Wildfang.Engine.Storage;
+
 namespace Wildfang.Game.Common;
 
 /// <summary>
@@ -75,6 +77,36 @@ public static class Keys
 
     /// <summary>Float seconds of the countdown component.</summary>
     public const string RemaningTime = "RemaningTime";
+
+    /// <summary>
+    /// How the progress merges when the saved game holds another value than the one a change was made from: money
+    /// adds up, unlocks, owned characters and records never go back, everything else is the latest value.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, MergeRule> MergeRules = WithRecords(new Dictionary<string, MergeRule>
+    {
+        [TotalEarning] = MergeRule.AddChange,
+        [UnlockedLevel] = MergeRule.Highest,
+        [GDPRShown] = MergeRule.Highest,
+        [AlreadyRated] = MergeRule.Highest,
+        [RateUs] = MergeRule.Highest,
+        [Vehicle1] = MergeRule.Highest,
+        [Vehicle2] = MergeRule.Highest,
+        [Vehicle3] = MergeRule.Highest,
+        [Vehicle4] = MergeRule.Highest,
+        [Vehicle5] = MergeRule.Highest,
+    });
+
+    static Dictionary<string, MergeRule> WithRecords(Dictionary<string, MergeRule> rules)
+    {
+        foreach (PlayMode mode in new[] { PlayMode.Time, PlayMode.Score })
+            for (int level = 1; level <= SceneNames.LastLevel; level++)
+            {
+                rules[BestScore(mode, level)] = MergeRule.Highest;
+                rules[BestTimeLeft(mode, level)] = MergeRule.Highest;
+                rules[BestStars(mode, level)] = MergeRule.Highest;
+            }
+        return rules;
+    }
 
     // ---- Records, stars and the course ghost --------------------------------------------------------------
 
