@@ -49,7 +49,8 @@ public sealed class CourseGhost : Component
         clockAtStart = clockStart;
         runner = who;
         runnerAnimator = who.gameObject.GetComponent<Animator>();
-        recording = new GhostTrack(animal);
+        // Room for the whole run now, so recording allocates nothing while the animal runs.
+        recording = new GhostTrack(animal, forRecording: true);
         best = GhostTrack.Unpack(Settings.GetString(Keys.Ghost(level)), "\"" + Keys.Ghost(level) + "\"");
         if (best != null && GhostSetting.shown) shade = MakeShade(best.animal);
         Follow();

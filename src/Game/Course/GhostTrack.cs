@@ -27,9 +27,14 @@ public sealed class GhostTrack
 
     public readonly record struct Sample(Vector3 position, float heading, float stride);
 
-    readonly List<Sample> samples = new();
+    readonly List<Sample> samples;
 
-    public GhostTrack(int animal) => this.animal = animal;
+    /// <summary>A track of playable animal <paramref name="animal"/>; one made for recording holds room for a full run at once.</summary>
+    public GhostTrack(int animal, bool forRecording = false)
+    {
+        this.animal = animal;
+        samples = new List<Sample>(forRecording ? MaxSamples : 0);
+    }
 
     /// <summary>Which playable animal ran it (0 goat … 4 rhino).</summary>
     public int animal { get; }
