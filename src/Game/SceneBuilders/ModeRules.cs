@@ -24,9 +24,9 @@ public static class ModeRules
     public static string Ending(LevelKind kind, PlayMode mode)
     {
         if (kind == LevelKind.Vehicle)
-            return mode == PlayMode.Score ? "The finish ends the run: short of the target, it does not count." : "The finish ends the run: the sooner, the more stars.";
+            return mode == PlayMode.Score ? "The finish ends the run; it counts with the target scored." : "The finish ends the run; time left earns stars.";
         return mode == PlayMode.Score
-            ? "Play on past the target: the clock ends the level, every point counts for stars."
-            : "Reaching the target ends the level: the more time left, the more stars.";
+            ? "Play to the end of the clock; extra points earn stars."
+            : "The target ends the level; time left earns stars.";
     }
 }
