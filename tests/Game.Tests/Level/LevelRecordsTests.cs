@@ -1,3 +1,4 @@
+using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
@@ -77,6 +78,35 @@ public class LevelRecordsTests : IDisposable
 
         LevelRecords.Submit(new LevelRun(7, PlayMode.Score, true, 600, 3, Marks));
         Assert.Equal(new LevelRecord(600, 3, 1), LevelRecords.Read(7, PlayMode.Score));
+    }
+
+    [Fact]
+    public void A_record_written_by_another_copy_of_the_game_is_not_lowered_by_a_lesser_one_merged_on_top()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wildfang-record-merge-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(DataFolder.Create(folder), SettingsStores.FileName);
+        try
+        {
+            using (SqliteSettingsStore first = SqliteSettingsStore.Open(path, new LogBook(false), Keys.MergeRules))
+            using (SqliteSettingsStore second = SqliteSettingsStore.Open(path, new LogBook(false), Keys.MergeRules))
+            {
+                first.SetInt(Keys.BestScore(PlayMode.Score, 7), 900);
+                first.Commit();
+                // The second copy began before the 900 and saw no record: its 600 is a record to it.
+                second.SetInt(Keys.BestScore(PlayMode.Score, 7), 600);
+                second.SetInt(Keys.BestStars(PlayMode.Score, 7), 1);
+                second.Commit();
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            using SqliteSettingsStore reopened = SqliteSettingsStore.Open(path, new LogBook(false), Keys.MergeRules);
+            Assert.Equal(900, reopened.GetInt(Keys.BestScore(PlayMode.Score, 7)));
+            Assert.Equal(1, reopened.GetInt(Keys.BestStars(PlayMode.Score, 7)));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
     }
 
     [Theory]
