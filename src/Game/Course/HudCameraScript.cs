@@ -422,6 +422,7 @@ public sealed class HudCameraScript : LevelController
     public void TimeOver()
     {
         gameOver = true;
+        if (!LevelResults.isOpen) return;
         LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false, run: Run(false, 0));
     }
 

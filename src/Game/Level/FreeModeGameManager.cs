@@ -307,6 +307,8 @@ public sealed class FreeModeGameManager : LevelController
     /// </summary>
     public void TimeOver()
     {
+        // Asked again every frame until the results are up: once the level has ended there is nothing to judge.
+        if (!LevelResults.isOpen) return;
         if (!endsAtTarget && pointget >= scoress)
             LevelResults.Finish(this, LevelResults.AnimalCompletionEarning, 0, Outcomes.LevelComplete, run: Run(true, 0));
         else LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, run: Run(false, 0));
