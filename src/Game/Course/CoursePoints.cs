@@ -24,13 +24,14 @@ internal static class CoursePoints
         return InLoadedScene(collector) ? collector : null;
     }
 
-    /// <summary>Adds to the level manager's score when there is one; reaching the target asks for the completion.</summary>
+    /// <summary>Adds to the level manager's score when there is one; reaching the target asks for the completion where the level ends there.</summary>
     public static void ToManager(int points)
     {
         FreeModeGameManager? manager = Manager();
         if (manager == null) return;
         manager.pointget += points;
-        if (manager.pointget < manager.scoress) return;
+        // In score mode the points go on counting past the target, and the clock ends the level.
+        if (!manager.endsAtTarget || manager.pointget < manager.scoress) return;
         manager.pointget = manager.scoress;
         manager.LevelComplete();
     }
