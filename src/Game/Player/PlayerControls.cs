@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Game.Player;
@@ -9,7 +11,8 @@ namespace Wildfang.Game.Player;
 /// The on-screen controls of an animal level: a joystick for "Horizontal"/"Vertical" bottom left, attack
 /// ("Fire1") and jump bottom right, and four gait buttons wired to the motor's <see cref="GoatCharacter.Walk"/>,
 /// <see cref="GoatCharacter.Trot"/>, <see cref="GoatCharacter.Canter"/> and <see cref="GoatCharacter.Gallop"/>.
-/// The keys 1 to 4 choose the same gaits. The keyboard, mouse and gamepad keep working beside the rig.
+/// The keys 1 to 4 choose the same gaits. The keyboard, mouse and gamepad keep working beside the rig. The rig's
+/// joystick and buttons show while "Control" is 0 (the pause panel's "On-screen buttons" switch) and hide at 1.
 /// </summary>
 public sealed class PlayerControls : Component
 {
@@ -29,8 +32,14 @@ public sealed class PlayerControls : Component
 
     public GoatCharacter? motor;
 
+    bool? shown;
+
+    /// <summary>Whether the player wants the on-screen joystick and buttons.</summary>
+    public static bool OnScreenButtonsWanted => Settings.GetInt(Keys.Control) == 0;
+
     protected override void onFrame()
     {
+        ShowButtons(OnScreenButtonsWanted);
         GoatCharacter? g = motor;
         if (g == null) return;
         if (PlayerInput.GetKeyDown(KeyCode.Alpha1)) g.Walk();
@@ -56,6 +65,17 @@ public sealed class PlayerControls : Component
         Gait(rig, "Gallop", motor.Gallop, 3);
         rig.gameObject.AddComponent<PlayerControls>().motor = motor;
         return rig;
+    }
+
+    void ShowButtons(bool on)
+    {
+        if (shown == on) return;
+        shown = on;
+        TouchControlRig? rig = GetComponent<TouchControlRig>();
+        if (rig == null) return;
+        // The joystick's base carries its knob and its touch area.
+        rig.joystick?.baseImage?.gameObject.SetActive(on);
+        foreach (TouchButton b in rig.buttons) b.button?.gameObject.SetActive(on);
     }
 
     static void Gait(TouchControlRig rig, string label, Action command, int slot)
