@@ -24,6 +24,13 @@ internal static class CoursePoints
         return InLoadedScene(collector) ? collector : null;
     }
 
+    /// <summary>The course HUD of the course being played, or null (an animal level, or a stale instance).</summary>
+    public static HudCameraScript? Hud()
+    {
+        HudCameraScript? hud = HudCameraScript.instance;
+        return InLoadedScene(hud) ? hud : null;
+    }
+
     /// <summary>Adds to the level manager's score when there is one; reaching the target asks for the completion where the level ends there.</summary>
     public static void ToManager(int points)
     {

@@ -55,6 +55,7 @@ public static class CourseTrack
         foreach (float z in l.markers) Marker(t, z);
         Finish(t, l.length, hud, group);
         CourseScenery.Scenery(t, l.length, templates);
+        CourseDressing.Dress(course, group, t, end.transform, l.length);
 
         intro.AddComponent<Camera>().depth = 2f;
         var flight = intro.AddComponent<CourseIntro>();
