@@ -13,8 +13,9 @@ using Tags = Wildfang.Game.Common.Tags;
 namespace Wildfang.Game.Worlds;
 
 /// <summary>
-/// The pickups of an animal level, a short run from the start: a football to kick for 10 points that is put back
-/// fresh every 20 s, a beach ball to bump for 10 that another joins every 30 s, footballs stacked on a crate that
+/// The pickups of an animal level, a short run from the start: a football to kick for 10 points, put back fresh on
+/// its spot within 20 s of its kick, a beach ball to bump for 10, a fresh one within 30 s of the bump, footballs
+/// stacked on a crate that
 /// tumble down when the animal pushes in, and a speed-up that makes the animal run faster for 8 s. Later levels
 /// bob their speed-up quicker. Each spot keeps clear of the level's own targets.
 /// </summary>
@@ -76,7 +77,7 @@ public static class LevelPickups
         var replacer = spot.AddComponent<InstantiateFootball>();
         replacer.prefab = ball;
         replacer.nameoftag = Tags.Football;
-        new GameObject("Football Restock").AddComponent<Reappear>().Set(spot, FootballEvery);
+        new GameObject("Football Restock").AddComponent<Reappear>().Set(spot, FootballEvery, Tags.Football);
     }
 
     static void BeachBall(LevelStage s, GameObject templates, Vector2 at)
@@ -86,12 +87,16 @@ public static class LevelPickups
         ball.tag = Tags.Otherball;
         ball.transform.SetParent(templates.transform, false);
         ball.transform.position = s.At(at) + Vector3.UnitY * 0.45f;
-        ball.AddComponent<Rigidbody>().mass = 0.3f;
+        // Light and soft: a bump sends it off, and it soon rolls to a stop instead of down every slope.
+        var body = ball.AddComponent<Rigidbody>();
+        body.mass = 0.3f;
+        body.drag = 0.8f;
+        body.angularDrag = 2f;
         ball.AddComponent<SphereCollider>().radius = 0.4f;
 
         var spot = new GameObject("Beach Ball Spot");
         spot.AddComponent<Instant>().prefab = ball;
-        new GameObject("Beach Ball Restock").AddComponent<Reappear>().Set(spot, BeachBallEvery);
+        new GameObject("Beach Ball Restock").AddComponent<Reappear>().Set(spot, BeachBallEvery, Tags.Otherball);
     }
 
     // Three footballs held on a crate until the animal's nudge reaches them.
@@ -142,7 +147,8 @@ public static class LevelPickups
         tempo.mAnimationSpeed = 1f + level / 15f;
     }
 
-    // The spot at offset from the start, turned about the start until it keeps clear of the level's targets.
+    // The spot at offset from the start, turned about the start until it keeps clear of the level's targets, dry and
+    // flat enough that a ball left there stays.
     static Vector2 Free(LevelStage s, Vector2 offset)
     {
         Vector2 start = LevelWorlds.Start;
@@ -151,8 +157,16 @@ public static class LevelPickups
             float a = turn * MathF.Tau / 12f;
             Vector2 o = new(offset.X * MathF.Cos(a) - offset.Y * MathF.Sin(a), offset.X * MathF.Sin(a) + offset.Y * MathF.Cos(a));
             Vector2 p = start + o;
-            if (s.targets.All(t => Vector2.Distance(t, p) > 3f) && s.terrain.HeightAt(p.X, p.Y) > s.terrain.waterLevel + 0.4f) return p;
+            if (s.targets.All(t => Vector2.Distance(t, p) > 3f) && s.terrain.HeightAt(p.X, p.Y) > s.terrain.waterLevel + 0.4f && Flat(s, p)) return p;
         }
         return start + offset;
+    }
+
+    static bool Flat(LevelStage s, Vector2 p)
+    {
+        const float step = 0.8f, rise = 0.06f;
+        float h = s.terrain.HeightAt(p.X, p.Y);
+        return MathF.Abs(s.terrain.HeightAt(p.X + step, p.Y) - h) < rise && MathF.Abs(s.terrain.HeightAt(p.X - step, p.Y) - h) < rise
+            && MathF.Abs(s.terrain.HeightAt(p.X, p.Y + step) - h) < rise && MathF.Abs(s.terrain.HeightAt(p.X, p.Y - step) - h) < rise;
     }
 }
