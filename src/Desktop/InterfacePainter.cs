@@ -47,7 +47,7 @@ public sealed unsafe class InterfacePainter
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (c.isActiveAndEnabled) Walk(c.transform);
+            if (c.isShown) Walk(c.transform);
         }
         if (ui.focusVisible && ui.focused is UIElement f) DrawFocusRing(f);
         Rlgl.DrawRenderBatchActive();

@@ -33,11 +33,18 @@ public sealed partial class UISystem
     /// <summary>True while the player steers by keys or gamepad; the focus ring is drawn then. The pointer hides it.</summary>
     public bool focusVisible { get; private set; } = true;
 
+    Action<KeyCode>? keyCapture;
+
+    /// <summary>True while a screen waits for the next key or gamepad button (to bind it); the focus rests meanwhile.</summary>
+    public bool isCapturingKey => keyCapture != null;
+
     /// <summary>
-    /// While set, keys and buttons are left to the game (a screen waiting for the key to bind); the focus stays
-    /// where it is.
+    /// Hands the next key or gamepad button pressed (from the next frame on; not the mouse) to <paramref name="onKey"/>
+    /// instead of the navigation and the game: the press is taken away from everyone else.
     /// </summary>
-    public bool navigationSuspended { get; set; }
+    public void CaptureNextKey(Action<KeyCode> onKey) => keyCapture = onKey;
+
+    public void CancelKeyCapture() => keyCapture = null;
 
     /// <summary>The controls the focus can reach this frame, in drawing order.</summary>
     public IReadOnlyList<UIElement> focusableControls => focusList;
@@ -60,7 +67,8 @@ public sealed partial class UISystem
             focusVisible = false;
             if (pointerHandler != null && focusList.Contains(pointerHandler)) focus = pointerHandler;
         }
-        if (focusList.Count > 0 && !navigationSuspended) HandleKeys(input);
+        if (keyCapture != null) CaptureKey(input);
+        else if (focusList.Count > 0) HandleKeys(input);
         SetHovered((focusVisible ? focus : pointerHandler) as Button);
     }
 
@@ -104,6 +112,23 @@ public sealed partial class UISystem
         if (!usable || !e.navigable || !e.isActiveAndEnabled || e.rect.width <= 0f || e.rect.height <= 0f) return false;
         // Reachable: a click on its middle would land on it, not on something drawn over it.
         return ReferenceEquals(HandlerOf(Raycast(e.rect.center)), e);
+    }
+
+    void CaptureKey(InputState input)
+    {
+        for (int k = 1; k < (int)KeyCode.Count; k++)
+        {
+            var code = (KeyCode)k;
+            if (code is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2 || !input.GetKeyDown(code)) continue;
+            input.Consume(code);
+            Action<KeyCode> onKey = keyCapture!;
+            keyCapture = null;
+            try { onKey(code); }
+            catch (Exception e) when (host.Report(e, "A key capture"))
+            {
+            }
+            return;
+        }
     }
 
     void HandleKeys(InputState input)

@@ -7,6 +7,7 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Packages.AnimalKit;
 
 namespace Wildfang.Game.Level;
@@ -102,7 +103,7 @@ public sealed class FreeModeGameManager : LevelController
 
     protected override void onFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) EscapePressed();
+        if (PlayerInput.PausePressed()) EscapePressed();
         if (TimeStart) TimeCalcultion();
         ShowLabels();
     }

@@ -184,7 +184,7 @@ public sealed class HudCameraScript : LevelController
     protected override void onFrame()
     {
         // On the desktop, Escape pauses a running course and resumes a paused one.
-        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu != null && LevelResults.isOpen)
+        if (PlayerInput.PausePressed() && pauseMenu != null && LevelResults.isOpen)
         {
             if (isPause) resumeFunction();
             else if (Time.timeScale > 0f) PauseButton();
@@ -373,7 +373,10 @@ public sealed class HudCameraScript : LevelController
         SceneLoading.Load(SceneNames.MainMenu);
     }
 
-    /// <summary>The settings toggle changed: "Control" 0 when on, 1 when off.</summary>
+    /// <summary>
+    /// The settings toggle changed: "Control" 0 when on, 1 when off, and the on-screen controls option with it
+    /// (always shown when on, never when off).
+    /// </summary>
     public void SettingTootgle()
     {
         if (settingtoggle == null)
@@ -382,6 +385,9 @@ public sealed class HudCameraScript : LevelController
             return;
         }
         Settings.SetInt(Keys.Control, settingtoggle.isOn ? 0 : 1);
+        GameOptions options = GameOptions.current;
+        options.onScreenControls = settingtoggle.isOn ? OnScreenControls.On : OnScreenControls.Off;
+        options.Changed();
     }
 
     // ---- Endings ----------------------------------------------------------------------------------------------

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Game.Player;
@@ -28,6 +30,12 @@ public sealed class PlayerControls : Component
 
     public GoatCharacter? motor;
 
+    /// <summary>Whether the on-screen controls are drawn now: by the option, and in auto while the pointer is what the player uses.</summary>
+    public static bool Shown(OnScreenControls option, InputDevice lastDevice)
+        => option == OnScreenControls.On || (option == OnScreenControls.Auto && lastDevice == InputDevice.Pointer);
+
+    static bool ShownNow() => Shown(GameOptions.current.onScreenControls, Input.lastDeviceUsed);
+
     protected override void onFrame()
     {
         GoatCharacter? g = motor;
@@ -54,6 +62,8 @@ public sealed class PlayerControls : Component
         Gait(rig, "Canter", motor.Canter, 2);
         Gait(rig, "Gallop", motor.Gallop, 3);
         rig.gameObject.AddComponent<PlayerControls>().motor = motor;
+        // Hidden, the rig's canvas takes no pointer hits either, so a click is the attack it is without a rig.
+        rig.GetComponent<Canvas>()!.shownWhen = ShownNow;
         return rig;
     }
 

@@ -239,7 +239,7 @@ public static class CourseScene
         Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 96f), new Vector2(260f, 56f));
         Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 164f), new Vector2(260f, 56f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", hud.Menu, Ui.Top, new Vector2(0f, 232f), new Vector2(260f, 56f), ButtonStyle.Secondary);
-        hud.settingtoggle = Ui.Toggle(pauseCard, "Controls", "On-screen buttons", Settings.GetInt(Keys.Control) == 0, _ => hud.SettingTootgle(),
+        hud.settingtoggle = Ui.Toggle(pauseCard, "Controls", "On-screen buttons", GameOptions.current.onScreenControls != OnScreenControls.Off, _ => hud.SettingTootgle(),
             Ui.Top, new Vector2(0f, 304f), new Vector2(260f, 48f));
         pause.SetActive(false);
         hud.pauseMenu = pause;

@@ -245,16 +245,25 @@ public class FocusTests
     }
 
     [Fact]
-    public void While_navigation_is_suspended_the_keys_are_the_games()
+    public void A_key_capture_takes_the_next_key_or_button_from_the_navigation_and_the_game()
     {
         var (host, canvas, _, log) = Grid();
         var watcher = canvas.gameObject.AddComponent<PressWatcher>();
         watcher.key = KeyCode.Return;
-        host.ui.navigationSuspended = true;
+        var captured = new List<KeyCode>();
+        host.ui.CaptureNextKey(captured.Add);
+        Assert.True(host.ui.isCapturingKey);
+        host.script.Tap(KeyCode.Mouse0); // the mouse is not captured
+        host.RunFrames(2);
         Tap(host, KeyCode.Return);
-        Tap(host, KeyCode.LeftArrow);
+        Tap(host, KeyCode.LeftArrow); // the capture is over: the focus moves again
+        Assert.Equal(new[] { KeyCode.Return }, captured);
         Assert.Empty(log);
-        Assert.Equal(1, watcher.presses);
-        Assert.Equal("TM", FocusName(host));
+        Assert.Equal(0, watcher.presses);
+        Assert.Equal("TL", FocusName(host));
+
+        host.ui.CaptureNextKey(captured.Add);
+        Tap(host, Gamepad.Start);
+        Assert.Equal(new[] { KeyCode.Return, Gamepad.Start }, captured);
     }
 }
