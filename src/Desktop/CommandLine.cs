@@ -40,6 +40,9 @@ public sealed class CommandLine
     public bool fullscreen { get; private set; }
     public int width { get; private set; } = DefaultWidth;
     public int height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when --size was given: it wins over the window size the options remember.</summary>
+    public bool sizeGiven { get; private set; }
     public string? dataDir { get; private set; }
     public bool offline { get; private set; }
     public int? level { get; private set; }
@@ -167,6 +170,7 @@ public sealed class CommandLine
         }
         width = w;
         height = h;
+        sizeGiven = true;
     }
 
     int? ParseCount(string name, string text, int minimum)

@@ -6,6 +6,7 @@ using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Desktop;
@@ -43,18 +44,6 @@ public sealed class DesktopApp : IDisposable
         else Console.Error.WriteLine(line);
     }
 
-    // The F1 list shows the animal's controls first, then the window's own keys.
-    static bool gameControlsAdded;
-
-    static void AddGameControls()
-    {
-        if (gameControlsAdded) return;
-        gameControlsAdded = true;
-        int at = 0;
-        foreach (Packages.TouchControls.ControlBinding b in Game.Player.PlayerControls.List)
-            ControlsOverlay.entries.Insert(at++, (b.name, b.operatedBy));
-    }
-
     /// <summary>True when a graphical display can be reached (X11 or Wayland).</summary>
     public static bool DisplayAvailable(Func<string, string?>? environment = null)
     {
@@ -80,7 +69,6 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(CommandLine options)
     {
-        AddGameControls();
         // --bench alone flies through the fixed test scene; with --level it plays that level instead.
         SceneCatalog catalog = options.bench && options.level == null ? StartScenes.BenchCatalog() : StartScenes.Catalog();
         (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
@@ -104,12 +92,12 @@ public sealed class DesktopApp : IDisposable
         GameSettings.current = GameSettingsFile.Load(log);
         HouseAdNetwork.offline = options.offline;
 
-        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
+        // A game run takes fullscreen from the options (which the command line can set); the benchmark from the line.
+        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen && options.bench))
         {
             Console.Error.WriteLine("wildfang could not open a window on this display.");
             return 1;
         }
-        if (!options.bench) Raylib.SetTargetFPS(240);
         try
         {
             using var fonts = new FontSet(Console.Error.WriteLine);
@@ -152,6 +140,9 @@ public sealed class DesktopApp : IDisposable
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
+        GameOptions gameOptions = GameOptions.For(host);
+        var display = new DisplayOptions(gameOptions);
+        display.Start(options);
         if (first == null) host.Start(0);
         else host.Start(first);
         var timer = new FrameTimer();
@@ -160,8 +151,9 @@ public sealed class DesktopApp : IDisposable
         int exitCode = 0;
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            display.Frame();
             if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;
+            if (controls.visible) controls.ShowGameControls(ControlsList.Describe(gameOptions.bindings, host.input.lastDevice), host.input.lastDevice == Engine.Input.InputDevice.Gamepad);
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != host.device.screenWidth || h != host.device.screenHeight) host.device.SetScreenSize(w, h);

@@ -15,19 +15,6 @@ namespace Wildfang.Game.Player;
 /// </summary>
 public sealed class PlayerControls : Component
 {
-    /// <summary>Every control of an animal level and what it does, for the controls overlay.</summary>
-    public static readonly IReadOnlyList<ControlBinding> List = new[]
-    {
-        new ControlBinding("Move / turn", "W A S D or arrows, on-screen joystick, left stick"),
-        new ControlBinding("Attack", "left mouse button, F or Left Ctrl, on-screen \"Attack\", gamepad X"),
-        new ControlBinding("Jump", "Space, on-screen \"Jump\", gamepad A"),
-        new ControlBinding("Walk / Trot / Canter / Gallop", "1 2 3 4, on-screen gait buttons (also X released, T, C, G)"),
-        new ControlBinding("Eat", "hold E"),
-        new ControlBinding("Swing the camera", "drag with the right mouse button"),
-        new ControlBinding("Camera distance", "mouse wheel"),
-        new ControlBinding("Pause", "the pause button top right"),
-    };
-
     public GoatCharacter? motor;
 
     /// <summary>Whether the on-screen controls are drawn now: by the option, and in auto while the pointer is what the player uses.</summary>

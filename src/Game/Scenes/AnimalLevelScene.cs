@@ -54,6 +54,8 @@ public static class AnimalLevelScene
         scorebar.SetActive(false);
 
         Button pauseButton = Ui.Button(hud, "Pause", "", manager.pauseFunction, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, Ui.HeadingSize);
+        // In play the keys and the gamepad steer the animal; Escape or Start pause instead of this button.
+        pauseButton.navigable = false;
         pauseButton.normalColor = UiColors.hudBox;
         pauseButton.hoverColor = Color.Lerp(UiColors.hudBox, Color.white, 0.18f);
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
@@ -66,7 +68,7 @@ public static class AnimalLevelScene
 
         // Objective dialog, over everything else of the HUD while the level is frozen.
         GameObject objective = Ui.Fill(hud, "ObjectiveDialog", UiColors.dim);
-        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 300f), UiColors.card, 16f);
+        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 320f), UiColors.card, 16f);
         Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(448f, 6f), UiColors.accent, 3f);
         Ui.Text(card, "Level", "LEVEL " + row.number.ToString(CultureInfo.InvariantCulture), Ui.Top, new Vector2(0f, 22f), new Vector2(440f, 22f), Ui.CaptionSize, color: UiColors.accent, bold: true);
         Ui.Text(card, "Title", "Objective", Ui.Top, new Vector2(0f, 46f), new Vector2(440f, 44f), Ui.TitleSize, bold: true);
@@ -77,22 +79,25 @@ public static class AnimalLevelScene
         MenuUi.Icon(goal, "Star", Art.Icons.Score, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(30f, 30f));
         MenuUi.Icon(goal, "Clock", Art.Icons.Clock, Color.white, Ui.Right, new Vector2(-10f, 0f), new Vector2(30f, 30f));
         Ui.Text(goal, "Goal", ObjectiveGoal(row), Ui.Centre, Vector2.Zero, new Vector2(340f, 36f), Ui.BodySize - 2f, color: UiColors.text);
+        Label prompt = Ui.Text(card, "Controls", "", Ui.Top, new Vector2(0f, 210f), new Vector2(440f, 24f), Ui.CaptionSize, color: UiColors.textMuted);
+        card.AddComponent<Player.ControlsPrompt>().label = prompt;
         Ui.Button(card, "Skip", "Skip intro", null, Ui.Bottom, new Vector2(-110f, -22f), new Vector2(190f, 54f), ButtonStyle.Secondary)
             .onClick.AddListener(() =>
             {
                 objective.SetActive(false);
                 manager.SkipBtnFun();
             });
-        Ui.Button(card, "OK", "Let's go!", manager.objectiveok, Ui.Bottom, new Vector2(110f, -22f), new Vector2(190f, 54f));
+        Ui.Button(card, "OK", "Let's go!", manager.objectiveok, Ui.Bottom, new Vector2(110f, -22f), new Vector2(190f, 54f)).focusRole = FocusRole.Forward;
 
         // Pause panel.
         GameObject pause = Ui.Fill(hud, "PausePanel", UiColors.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 330f), UiColors.card, 16f);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 340f), UiColors.card, 16f);
         Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiColors.accent, 3f);
         Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), Ui.TitleSize, bold: true);
-        Ui.Button(pauseCard, "Resume", "Resume", manager.resumeFunction, Ui.Top, new Vector2(0f, 100f), new Vector2(260f, 56f));
-        Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 172f), new Vector2(260f, 56f), ButtonStyle.Secondary);
-        Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 244f), new Vector2(260f, 56f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Resume", "Resume", manager.resumeFunction, Ui.Top, new Vector2(0f, 88f), new Vector2(260f, 52f)).focusRole = FocusRole.Forward | FocusRole.Back;
+        Ui.Button(pauseCard, "Options", "Options", () => OptionsScreen.Open(), Ui.Top, new Vector2(0f, 150f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         pause.SetActive(false);
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);

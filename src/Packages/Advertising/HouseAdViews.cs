@@ -46,6 +46,8 @@ internal static class HouseAdViews
         b.pressedColor = c.background * 0.85f;
         b.cornerRadius = 8f;
         b.onClick.AddListener(onClick);
+        // A banner is opened by the pointer only: the keys and the gamepad stay with the screen (and with play).
+        b.navigable = false;
         Transform t = go.transform;
         bool tall = size.height >= 150;
         if (tall) Rectangle(t, size, c);
@@ -168,6 +170,8 @@ internal static class HouseAdViews
         Button close = OverlayUi.Button(t, "Close", "Close", Color.Rgb(0xF5, 0xF5, 0xF5), OverlayStyle.badgeText,
             topRight, new Vector2(-16f, 16f), new Vector2(110f, 44f), onClose, 19f);
         close.cornerRadius = 22f;
+        // Once it may be pressed it takes the keyboard and gamepad focus, and Escape or B close the ad.
+        close.focusRole = FocusRole.Forward | FocusRole.Back;
         return new FullScreen { root = cover.gameObject, status = status, close = close, progress = bar, art = art, countdown = disc, countdownText = discText };
     }
 

@@ -101,6 +101,7 @@ public sealed class ConsentDialog
         }
         closeButton = OverlayUi.PrimaryButton(card, "Close", "Save and close", DialogLayout.bottomCentre, new Vector2(0f, -18f),
             new Vector2(240f, 50f), Close);
+        closeButton.focusRole = FocusRole.Forward | FocusRole.Back;
         return this;
     }
 

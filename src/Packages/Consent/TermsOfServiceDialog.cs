@@ -49,6 +49,7 @@ public sealed class TermsOfServiceDialog
         privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, DialogLayout.topCentre, new Vector2(118f, 166f), 224f);
         acceptButton = OverlayUi.PrimaryButton(card, "Accept", "Accept and play", DialogLayout.bottomCentre, new Vector2(0f, -22f),
             new Vector2(240f, 52f), Close);
+        acceptButton.focusRole = FocusRole.Forward;
         return this;
     }
 
