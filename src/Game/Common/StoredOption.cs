@@ -29,7 +29,7 @@ public static class StoredOption
 
     public static float Float(ISettingsStore store, string key, float defaultValue, float min, float max)
     {
-        if (store.GetFloat(key, 1f) == store.GetFloat(key, 2f))
+        if (IsFloat(store, key))
         {
             float v = store.GetFloat(key);
             if (float.IsFinite(v) && v >= min && v <= max) return v;
@@ -57,7 +57,10 @@ public static class StoredOption
     }
 
     static bool StoredWithOtherType(ISettingsStore store, string key)
-        => store.GetInt(key, 1) == store.GetInt(key, 2) || store.GetFloat(key, 1f) == store.GetFloat(key, 2f) || store.GetString(key, "a") == store.GetString(key, "b");
+        => store.GetInt(key, 1) == store.GetInt(key, 2) || IsFloat(store, key) || store.GetString(key, "a") == store.GetString(key, "b");
+
+    // Equals, not ==: a stored NaN is a float too.
+    static bool IsFloat(ISettingsStore store, string key) => store.GetFloat(key, 1f).Equals(store.GetFloat(key, 2f));
 
     static void Damaged(string key, string found, string used)
         => Log.Write($"The saved option \"{key}\" holds {found}, which is not a value it can take; it is back to {used}");
