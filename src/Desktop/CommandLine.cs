@@ -28,6 +28,8 @@ public sealed class CommandLine
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
         "  --bench             fly through a fixed test scene (or play --level N) and print frame-time figures\n" +
         "  --gallery           show the art gallery (every model and animation)\n" +
+        "  --press KEY:SECONDS press KEY every SECONDS, as if the player did, e.g. Return:3 (for checks\n" +
+        "                      of the whole game without a person at the keyboard)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
         "                      terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
         "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
@@ -51,6 +53,11 @@ public sealed class CommandLine
     public bool bench { get; private set; }
     public bool gallery { get; private set; }
     public DevShow? show { get; private set; }
+
+    /// <summary>A key the game presses by itself every <see cref="pressEvery"/> seconds (--press), or None.</summary>
+    public Engine.Input.KeyCode pressKey { get; private set; }
+
+    public float pressEvery { get; private set; }
 
     /// <summary>Why the options were refused, or null when they are fine.</summary>
     public string? error { get; private set; }
@@ -126,6 +133,9 @@ public sealed class CommandLine
                 case "--level":
                     if (Value() is string lv && c.ParseCount(name, lv, 0) is int l) c.level = l;
                     break;
+                case "--press":
+                    if (Value() is string press) c.ParsePress(press);
+                    break;
                 case "--frames":
                     if (Value() is string fr && c.ParseCount(name, fr, 1) is int f) c.frames = f;
                     break;
@@ -171,6 +181,20 @@ public sealed class CommandLine
         width = w;
         height = h;
         sizeGiven = true;
+    }
+
+    void ParsePress(string text)
+    {
+        string[] parts = text.Split(':');
+        if (parts.Length != 2 || parts[0].Length == 0 || !char.IsLetter(parts[0][0])
+            || !Enum.TryParse(parts[0], ignoreCase: true, out Engine.Input.KeyCode key) || key is Engine.Input.KeyCode.None or Engine.Input.KeyCode.Count
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= 0.1f && seconds <= 3600f))
+        {
+            error = $"The option --press takes KEY:SECONDS, e.g. Return:3 (SECONDS 0.1 to 3600), not '{text}'.";
+            return;
+        }
+        pressKey = key;
+        pressEvery = seconds;
     }
 
     int? ParseCount(string name, string text, int minimum)

@@ -116,14 +116,16 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio)
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio, CommandLine? line = null)
     {
+        Engine.Input.IInputSource input = new RaylibInputSource();
+        if (line != null && line.pressKey != Engine.Input.KeyCode.None) input = new TimedKeyPresses(input, line.pressKey, line.pressEvery, Raylib.GetTime);
         return new EngineHost(new HostOptions
         {
             catalog = catalog,
             log = log,
             store = store,
-            input = new RaylibInputSource(),
+            input = input,
             audio = audio,
             renderer = renderer,
             urlOpener = new XdgUrlOpener(),
@@ -136,7 +138,7 @@ public sealed class DesktopApp : IDisposable
     int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
     {
         var audio = new RaylibAudioDevice(Log);
-        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio, options);
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
@@ -149,6 +151,7 @@ public sealed class DesktopApp : IDisposable
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
         int exitCode = 0;
+        string shownScene = "";
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
             display.Frame();
@@ -169,6 +172,11 @@ public sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             host.RunFrame(dt);
             options.show?.Frame();
+            if (host.scenes.activeSceneName != shownScene)
+            {
+                shownScene = host.scenes.activeSceneName;
+                log.Write($"Scene '{shownScene}' is on");
+            }
             frame++;
             bool last = options.frames is int n && frame >= n;
             if (screenshotKey) SaveScreenshot(Path.Combine(dataFolder, ScreenshotName(DateTime.Now)), quiet: false);

@@ -9,6 +9,20 @@ static class ExecutableRunner
 
     public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 60000)
     {
+        using Process proc = Process.Start(StartInfo(args, withDisplay))!;
+        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(timeoutMs))
+        {
+            proc.Kill(true);
+            throw new TimeoutException($"wildfang {string.Join(' ', args)} did not finish in {timeoutMs / 1000} s");
+        }
+        return (proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How to start the program with <paramref name="args"/>, its output redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, bool withDisplay = true)
+    {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is string p && File.Exists(p) ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet)
         {
@@ -23,15 +37,7 @@ static class ExecutableRunner
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using Process proc = Process.Start(info)!;
-        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(timeoutMs))
-        {
-            proc.Kill(true);
-            throw new TimeoutException($"wildfang {string.Join(' ', args)} did not finish in {timeoutMs / 1000} s");
-        }
-        return (proc.ExitCode, stdout.Result, stderr.Result);
+        return info;
     }
 
     public static bool HasDisplay => DesktopApp.DisplayAvailable();
