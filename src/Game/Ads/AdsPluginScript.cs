@@ -330,7 +330,7 @@ public sealed class AdsPluginScript : Component
     {
         GameSettings s = GameSettings.current;
         ConsentDialog dialog = new ConsentDialog()
-            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, true)
+            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, personalisedAdsChosen)
             .AddPrivacyPolicy(s.adNetworkPrivacyLink)
             .AddPrivacyPolicy(s.mediatedNetworkPrivacyLink)
             .AddPrivacyPolicy(privacyPolicyLink)
