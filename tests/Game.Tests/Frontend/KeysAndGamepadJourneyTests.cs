@@ -8,7 +8,8 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Frontend;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Game.Tests.Frontend;

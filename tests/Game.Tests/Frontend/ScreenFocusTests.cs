@@ -3,7 +3,8 @@ using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Frontend;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Frontend;
 
