@@ -185,8 +185,8 @@ public sealed class HudCameraScript : LevelController
 
     protected override void onFrame()
     {
-        // On the desktop, Escape pauses a running course and resumes a paused one.
-        if (PlayerInput.PausePressed() && pauseMenu != null && LevelResults.isOpen)
+        // Escape, the pause key and the gamepad's Start pause a running course and resume a paused one.
+        if (pauseMenu != null && LevelResults.isOpen && PauseKeyFor(pauseMenu))
         {
             if (isPause) resumeFunction();
             else if (Time.timeScale > 0f) PauseButton();

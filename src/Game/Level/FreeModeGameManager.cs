@@ -104,12 +104,12 @@ public sealed class FreeModeGameManager : LevelController
 
     protected override void onFrame()
     {
-        if (PlayerInput.PausePressed()) EscapePressed();
+        if (pauseMenu != null && PauseKeyFor(pauseMenu)) EscapePressed();
         if (TimeStart) TimeCalcultion();
         ShowLabels();
     }
 
-    // On the desktop, Escape pauses a running level and resumes a paused one, like the pause panel's buttons.
+    // Escape, the pause key and the gamepad's Start pause a running level and resume a paused one, like the pause panel's buttons.
     void EscapePressed()
     {
         if (pauseMenu == null || !LevelResults.isOpen) return;

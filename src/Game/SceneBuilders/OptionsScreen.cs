@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
@@ -38,27 +39,30 @@ public sealed class OptionsScreen : Component
     /// <summary>The page shown, an index into <see cref="PageNames"/>.</summary>
     public int page { get; private set; }
 
-    /// <summary>The options screen open now, or null.</summary>
-    public static OptionsScreen? open { get; private set; }
+    static readonly ConditionalWeakTable<EngineHost, OptionsScreen> openScreens = new();
+
+    /// <summary>The options screen open now in the running game, or null.</summary>
+    public static OptionsScreen? open
+        => openScreens.TryGetValue(EngineHost.Current, out OptionsScreen? s) && Alive(s.gameObject) ? s : null;
 
     static GameOptions options => GameOptions.current;
 
     /// <summary>Opens the options; <paramref name="closed"/> runs when the player leaves them.</summary>
     public static OptionsScreen Open(Action? closed = null)
     {
-        if (open != null && Alive(open.gameObject)) return open;
+        if (open is OptionsScreen already) return already;
         GameObject canvas = Ui.Canvas("Options", SortOrder);
         OptionsScreen screen = canvas.AddComponent<OptionsScreen>();
         screen.onClosed = closed;
         screen.Build(canvas);
-        open = screen;
+        openScreens.AddOrUpdate(EngineHost.Current, screen);
         return screen;
     }
 
     public void Close()
     {
         EngineHost.Current.ui.CancelKeyCapture();
-        if (open == this) open = null;
+        Forget();
         Destroy(gameObject);
         onClosed?.Invoke();
     }
@@ -260,8 +264,10 @@ public sealed class OptionsScreen : Component
         return GameOptions.WindowSizes.Length - 1;
     }
 
-    protected override void onDeactivate()
+    protected override void onDeactivate() => Forget();
+
+    void Forget()
     {
-        if (open == this) open = null;
+        if (openScreens.TryGetValue(EngineHost.Current, out OptionsScreen? s) && s == this) openScreens.Remove(EngineHost.Current);
     }
 }

@@ -152,6 +152,12 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
         p.Press();
         OptionsScreen options = OptionsScreen.open!;
         Assert.Equal("TabSound", p.Focus);
+        if (d.gamepad)
+        {
+            p.Tap(Gamepad.Start); // the pause button does not resume the level under the options
+            Assert.Same(options, OptionsScreen.open);
+            Assert.Equal(0f, Wildfang.Engine.Timing.Time.timeScale);
+        }
 
         // A volume: the master volume one step down, saved at once.
         p.MoveTo("Less");
