@@ -31,7 +31,7 @@ public sealed class CommandLine
         "  --press KEY:SECONDS press KEY every SECONDS, as if the player did, e.g. Return:3 (for checks\n" +
         "                      of the whole game without a person at the keyboard)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
-        "                      terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
+        "                      terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
         "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
         "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
         "                      the log says at which frame it is reached\n" +

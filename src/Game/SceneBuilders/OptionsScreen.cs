@@ -74,7 +74,7 @@ public sealed class OptionsScreen : Component
     {
         page = Math.Clamp(index, 0, pages.Count - 1);
         for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == page);
-        for (int i = 0; i < tabs.Count; i++) tabs[i].normalColor = i == page ? UiStyle.accent : UiStyle.secondary;
+        for (int i = 0; i < tabs.Count; i++) UiStyle.Paint(tabs[i], i == page ? UiStyle.accent : UiStyle.secondary);
         if (message != null) message.text = "";
     }
 
