@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wildfang.Engine.Device;
 using Wildfang.Game.Common;
 
 namespace Wildfang.Desktop;
@@ -19,11 +20,18 @@ public sealed class DisplayOptions
     /// <summary>
     /// The first application: the stored window unless the command line gave a size, fullscreen when either asks.
     /// </summary>
-    public void Start(CommandLine line)
+    public void Start(CommandLine line, LogBook log)
     {
         if (line.fullscreen) options.fullscreen = true;
-        if (line.sizeGiven) (options.windowWidth, options.windowHeight) = (line.width, line.height);
-        else Raylib.SetWindowSize(options.windowWidth, options.windowHeight);
+        if (line.sizeGiven) (options.windowWidth, options.windowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        else
+        {
+            // The remembered size, made to fit this display (the game may have moved to a smaller one).
+            int monitor = Raylib.GetCurrentMonitor();
+            (options.windowWidth, options.windowHeight) = WindowSize.Fit(options.windowWidth, options.windowHeight,
+                Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), log);
+            Raylib.SetWindowSize(options.windowWidth, options.windowHeight);
+        }
         if (options.windowX >= 0 && options.windowY >= 0) Raylib.SetWindowPosition(options.windowX, options.windowY);
         vsync = !options.vsync; // so the first frame sets it either way
         (width, height) = (options.windowWidth, options.windowHeight);

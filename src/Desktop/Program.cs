@@ -15,12 +15,19 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
-        if (!DesktopApp.DisplayAvailable())
+        if (options.version)
         {
-            Console.Error.WriteLine("wildfang needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            Console.WriteLine($"wildfang {GameVersion.Text}");
+            return 0;
+        }
+        if (options.iconsDir != null) return IconWriter.Run(options.iconsDir);
+        DisplayProbe.Result display = DisplayProbe.Probe();
+        if (!display.reachable)
+        {
+            Console.Error.WriteLine($"wildfang needs a graphical display, but {display.problem}.");
             Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
             return 1;
         }
-        return DesktopApp.Run(options);
+        return CrashGuard.RunLogged(() => DesktopApp.Run(options, display), noticeOnScreen: options.frames == null);
     }
 }

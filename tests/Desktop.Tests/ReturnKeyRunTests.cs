@@ -26,7 +26,7 @@ public sealed class ReturnKeyRunTests : IDisposable
         Skip.IfNot(ExecutableRunner.HasDisplay, "No display (DISPLAY or WAYLAND_DISPLAY) to open a window on.");
         string data = Path.Combine(dir, "data");
         var lines = new ConcurrentQueue<string>();
-        using Process proc = Process.Start(ExecutableRunner.StartInfo(new[] { "--data-dir", data, "--press", "Return:2.5", "--size", "800x480" }))!;
+        using Process proc = ExecutableRunner.Start(new[] { "--data-dir", data, "--press", "Return:2.5", "--size", "800x480" }, stateHome: Path.Combine(dir, "state"));
         proc.ErrorDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         proc.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue(e.Data); };
         proc.BeginErrorReadLine();

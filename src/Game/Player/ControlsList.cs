@@ -33,6 +33,7 @@ public static class ControlsList
             if (!pad && d.action is PlayerAction.CameraCloser or PlayerAction.CameraFarther) by += " or the mouse wheel";
             list.Add(new ControlBinding(d.caption, by));
         }
+        list.Add(new ControlBinding("Skip a kill's cut scene", pad ? "A, or the \"Skip\" button" : "Enter, or the \"Skip\" button"));
         return list;
     }
 
