@@ -162,4 +162,20 @@ public sealed class GameOptionsTests : IDisposable
     [InlineData(OnScreenControls.Off, InputDevice.Pointer, false)]
     public void The_on_screen_controls_show_by_the_option_and_the_device_in_use(OnScreenControls option, InputDevice device, bool shown)
         => Assert.Equal(shown, PlayerControls.Shown(option, device));
+
+    [Theory]
+    [InlineData(InputDevice.Keyboard, "Attack", "R, Left Ctrl or the left mouse button")]
+    [InlineData(InputDevice.Keyboard, "Move / turn", "W A S D or the arrows, on-screen joystick")]
+    [InlineData(InputDevice.Keyboard, "Jump", "Space")]
+    [InlineData(InputDevice.Gamepad, "Attack", "X")]
+    [InlineData(InputDevice.Gamepad, "Jump", "RT")]
+    [InlineData(InputDevice.Gamepad, "Move / turn", "left stick")]
+    [InlineData(InputDevice.Gamepad, "Pause", "Start")]
+    public void The_controls_list_names_the_current_bindings_for_the_device_in_use(InputDevice device, string action, string operatedBy)
+    {
+        var b = new ControlBindings();
+        b.TryBind(PlayerAction.Attack, KeyCode.R);
+        b.TryBind(PlayerAction.Jump, Gamepad.RightTrigger);
+        Assert.Contains(new Packages.TouchControls.ControlBinding(action, operatedBy), ControlsList.Describe(b, device));
+    }
 }

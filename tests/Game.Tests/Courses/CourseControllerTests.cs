@@ -269,8 +269,10 @@ public class CourseControllerTests
         Assert.True(toggle.isOn);
         f.host.Click(toggle);
         Assert.Equal(1, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.Off, Settings.GetInt(Keys.OnScreenControls)); // the options' choice too
         f.host.Click(toggle);
         Assert.Equal(0, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.On, Settings.GetInt(Keys.OnScreenControls));
     }
 
     [Fact]
