@@ -142,6 +142,7 @@ public sealed class OptionsScreen : Component
         Switch(p, "ReverseZoom", "Wheel away brings the camera closer", 2, () => options.reverseZoom, v => options.reverseZoom = v);
         Stepper(p, "OnScreen", "On-screen controls", 3, () => options.onScreenControls.ToString(), d =>
             options.onScreenControls = (OnScreenControls)Step((int)options.onScreenControls, d, 3));
+        Switch(p, "Ghost", "Ghost of your best course run", 4, () => GhostSetting.shown, v => GhostSetting.shown = v);
     }
 
     void BuildBindings(GameObject p, bool pad)

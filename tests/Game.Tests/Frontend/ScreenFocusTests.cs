@@ -108,4 +108,21 @@ public sealed class ScreenFocusTests : MenuFixture
         Assert.True(menu.vehiclePanel!.activeSelf);
         Assert.Equal("Select", Focus);
     }
+
+    [Fact]
+    public void The_ghost_switch_on_the_camera_page_hides_the_course_ghost_and_shows_it_again()
+    {
+        RunToMenu();
+        FocusAndPress("Options");
+        OptionsScreen options = OptionsScreen.open!;
+        options.ShowPage(Array.IndexOf(OptionsScreen.PageNames, "Camera"));
+        host.RunFrame();
+        Toggle ghost = options.gameObject.GetComponentsInChildren<Toggle>().First(t => t.transform.parent!.gameObject.name == "Ghost");
+        Assert.True(ghost.isOn);
+        host.Click(ghost);
+        Assert.False(GhostSetting.shown);
+        Assert.Equal(1, Settings.GetInt(Keys.GhostOff));
+        host.Click(ghost);
+        Assert.True(GhostSetting.shown);
+    }
 }
