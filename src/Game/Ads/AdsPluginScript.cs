@@ -38,8 +38,8 @@ public sealed class AdsPluginScript : Component
     public readonly GameEvent onRewardedAdComplete = new();
 
     /// <summary>
-    /// The player's consent to personalised ads, sent with every request as "npa". The consent dialog's answer is
-    /// kept in the saved game, and the start of each run takes it up again: yes until the player has said no.
+    /// The player's consent to personalised ads, sent with every request as "npa". Yes until the player says no in
+    /// the consent dialog or the options; that answer is kept in the saved game and holds at the next run.
     /// </summary>
     public static bool userConsent;
 
@@ -136,7 +136,7 @@ public sealed class AdsPluginScript : Component
     public void TermsOfServiceDialogClosed()
     {
         Log.Write("Accepted Terms of Service");
-        userConsent = StoredConsent();
+        userConsent = personalisedAdsChosen;
         MediationConsent.SetHasUserConsent(userConsent);
         InitializeMobileAds();
         Scenes.Load(1);
@@ -345,14 +345,11 @@ public sealed class AdsPluginScript : Component
     /// <summary>Opens the consent dialog; when the player closes it, its answer sets <see cref="userConsent"/> for later requests.</summary>
     public void ShowPrivacyDialog() => StartSequence(PrivacyDialog());
 
-    /// <summary>The personalised-ads answer the player last gave in the consent dialog; yes while none was given.</summary>
-    public static bool StoredConsent() => ConsentState.Get(ADS_PERSONALIZATION_CONSENT) != ConsentState.No;
-
     IEnumerator<Wait> PrivacyDialog()
     {
         GameSettings s = GameSettings.current;
         ConsentDialog dialog = new ConsentDialog()
-            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, StoredConsent())
+            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, personalisedAdsChosen)
             .AddPrivacyPolicy(s.adNetworkPrivacyLink)
             .AddPrivacyPolicy(s.mediatedNetworkPrivacyLink)
             .AddPrivacyPolicy(privacyPolicyLink)
@@ -363,7 +360,16 @@ public sealed class AdsPluginScript : Component
         IEnumerator<Wait> wait = dialog.WaitUntilClosed();
         while (wait.MoveNext()) yield return wait.Current;
 
-        bool yes = ConsentState.Get(ADS_PERSONALIZATION_CONSENT) == ConsentState.Yes;
+        SetPersonalisedAds(ConsentState.Get(ADS_PERSONALIZATION_CONSENT) == ConsentState.Yes);
+    }
+
+    /// <summary>The stored answer about personalised ads: yes unless the player said no.</summary>
+    public static bool personalisedAdsChosen => ConsentState.Get(ADS_PERSONALIZATION_CONSENT) != ConsentState.No;
+
+    /// <summary>The player's answer about personalised ads (the consent dialog or the options): kept, and sent with the next requests.</summary>
+    public static void SetPersonalisedAds(bool yes)
+    {
+        ConsentState.Set(ADS_PERSONALIZATION_CONSENT, yes);
         userConsent = yes;
         MediationConsent.SetHasUserConsent(yes);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
-using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 
@@ -11,35 +11,20 @@ namespace Wildfang.Game.Player;
 /// The on-screen controls of an animal level: a joystick for "Horizontal"/"Vertical" bottom left, attack
 /// ("Fire1") and jump bottom right, and four gait buttons wired to the motor's <see cref="GoatCharacter.Walk"/>,
 /// <see cref="GoatCharacter.Trot"/>, <see cref="GoatCharacter.Canter"/> and <see cref="GoatCharacter.Gallop"/>.
-/// The keys 1 to 4 choose the same gaits. The keyboard, mouse and gamepad keep working beside the rig. The rig's
-/// joystick and buttons show while "Control" is 0 (the pause panel's "On-screen buttons" switch) and hide at 1.
+/// The keys 1 to 4 choose the same gaits. The keyboard, mouse and gamepad keep working beside the rig.
 /// </summary>
 public sealed class PlayerControls : Component
 {
-    /// <summary>Every control of an animal level and what it does, for the controls overlay.</summary>
-    public static readonly IReadOnlyList<ControlBinding> List = new[]
-    {
-        new ControlBinding("Move / turn", "W A S D or arrows, on-screen joystick, left stick"),
-        new ControlBinding("Attack", "left mouse button, F or Left Ctrl, on-screen \"Attack\", gamepad X"),
-        new ControlBinding("Jump", "Space, on-screen \"Jump\", gamepad A"),
-        new ControlBinding("Walk / Trot / Canter / Gallop", "1 2 3 4, on-screen gait buttons (also X released, T, C, G)"),
-        new ControlBinding("Eat", "hold E"),
-        new ControlBinding("Swing the camera", "drag with the right mouse button"),
-        new ControlBinding("Camera distance", "mouse wheel"),
-        new ControlBinding("Pause", "the pause button top right"),
-        new ControlBinding("Skip a kill", "Enter, or the \"Skip\" button"),
-    };
-
     public GoatCharacter? motor;
 
-    bool? shown;
+    /// <summary>Whether the on-screen controls are drawn now: by the option, and in auto while the pointer is what the player uses.</summary>
+    public static bool Shown(OnScreenControls option, InputDevice lastDevice)
+        => option == OnScreenControls.On || (option == OnScreenControls.Auto && lastDevice == InputDevice.Pointer);
 
-    /// <summary>Whether the player wants the on-screen joystick and buttons.</summary>
-    public static bool OnScreenButtonsWanted => Settings.GetInt(Keys.Control) == 0;
+    static bool ShownNow() => Shown(GameOptions.current.onScreenControls, Input.lastDeviceUsed);
 
     protected override void onFrame()
     {
-        ShowButtons(OnScreenButtonsWanted);
         GoatCharacter? g = motor;
         if (g == null) return;
         if (PlayerInput.GetKeyDown(KeyCode.Alpha1)) g.Walk();
@@ -64,18 +49,9 @@ public sealed class PlayerControls : Component
         Gait(rig, "Canter", motor.Canter, 2);
         Gait(rig, "Gallop", motor.Gallop, 3);
         rig.gameObject.AddComponent<PlayerControls>().motor = motor;
+        // Hidden, the rig's canvas takes no pointer hits either, so a click is the attack it is without a rig.
+        rig.GetComponent<Canvas>()!.shownWhen = ShownNow;
         return rig;
-    }
-
-    void ShowButtons(bool on)
-    {
-        if (shown == on) return;
-        shown = on;
-        TouchControlRig? rig = GetComponent<TouchControlRig>();
-        if (rig == null) return;
-        // The joystick's base carries its knob and its touch area.
-        rig.joystick?.baseImage?.gameObject.SetActive(on);
-        foreach (TouchButton b in rig.buttons) b.button?.gameObject.SetActive(on);
     }
 
     static void Gait(TouchControlRig rig, string label, Action command, int slot)
