@@ -75,6 +75,19 @@ public class MainMenuTests : MenuFixture
         Assert.Equal("1", next.service.CreateAdRequest().GetExtra("npa"));
     }
 
+    [Fact]
+    public void The_options_privacy_page_opens_the_consent_dialog_too()
+    {
+        Tap(menu.mainMenuPanel, "Options");
+        host.RunFrame();
+        Wildfang.Game.SceneBuilders.OptionsScreen options = Wildfang.Game.SceneBuilders.OptionsScreen.open!;
+        options.ShowPage(Array.IndexOf(Wildfang.Game.SceneBuilders.OptionsScreen.PageNames, "Privacy"));
+        host.RunFrame();
+        host.Click(Buttons.Under(options.gameObject, "ConsentDialog"));
+        host.RunFrame();
+        Assert.True(ads.privacyDialog!.isShowing);
+    }
+
     [Theory]
     [InlineData("RateUs", -1)]
     [InlineData("MoreGames", -2)]
