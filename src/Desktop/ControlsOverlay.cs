@@ -4,11 +4,11 @@ using Wildfang.Packages.Interface;
 
 namespace Wildfang.Desktop;
 
-/// <summary>The F1 panel listing the keys. The game adds its own controls to <see cref="entries"/>.</summary>
+/// <summary>The F1 panel listing the controls: the game's own first, then the window's keys.</summary>
 public sealed unsafe class ControlsOverlay
 {
-    /// <summary>What a control does and what operates it, in the order shown.</summary>
-    public static readonly List<(string key, string action)> entries = new()
+    /// <summary>What the window's own keys and the mouse do, after the game's controls.</summary>
+    public static readonly IReadOnlyList<(string key, string action)> WindowKeys = new[]
     {
         ("Show or hide this list", "F1"),
         ("Fullscreen on or off", "F11"),
@@ -18,22 +18,20 @@ public sealed unsafe class ControlsOverlay
 
     readonly FontSet fonts;
     readonly List<(byte[] key, byte[] action)> cached = new();
-    byte[] title = InterfacePainter.Utf8("Controls");
-    int cachedCount = -1;
+    readonly byte[] title = InterfacePainter.Utf8("Controls");
 
-    public ControlsOverlay(FontSet fonts) { this.fonts = fonts; }
+    /// <summary>Lists <paramref name="gameControls"/> (what each does and what operates it), then <see cref="WindowKeys"/>.</summary>
+    public ControlsOverlay(FontSet fonts, IEnumerable<(string key, string action)> gameControls)
+    {
+        this.fonts = fonts;
+        foreach ((string k, string a) in gameControls.Concat(WindowKeys)) cached.Add((InterfacePainter.Utf8(k), InterfacePainter.Utf8(a)));
+    }
 
     public bool visible { get; set; }
 
     public void Draw()
     {
         if (!visible) return;
-        if (cachedCount != entries.Count)
-        {
-            cached.Clear();
-            foreach ((string k, string a) in entries) cached.Add((InterfacePainter.Utf8(k), InterfacePainter.Utf8(a)));
-            cachedCount = entries.Count;
-        }
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float u = MathF.Max(0.6f, MathF.Min(sw / 800f, sh / 480f));
         float size = MathF.Round(14f * u), line = MathF.Round(size * 1.5f);

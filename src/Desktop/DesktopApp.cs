@@ -31,7 +31,8 @@ public sealed class DesktopApp : IDisposable
     {
         this.fonts = fonts;
         renderer = new RaylibRenderer(Log, fonts);
-        controls = new ControlsOverlay(fonts);
+        // The F1 list shows the animal's controls first, then the window's own keys.
+        controls = new ControlsOverlay(fonts, Game.Player.PlayerControls.List.Select(b => (b.name, b.operatedBy)));
         renderer.overlay = controls.Draw;
     }
 
@@ -41,18 +42,6 @@ public sealed class DesktopApp : IDisposable
     {
         if (host != null) host.log.Write(line);
         else Console.Error.WriteLine(line);
-    }
-
-    // The F1 list shows the animal's controls first, then the window's own keys.
-    static bool gameControlsAdded;
-
-    static void AddGameControls()
-    {
-        if (gameControlsAdded) return;
-        gameControlsAdded = true;
-        int at = 0;
-        foreach (Packages.TouchControls.ControlBinding b in Game.Player.PlayerControls.List)
-            ControlsOverlay.entries.Insert(at++, (b.name, b.operatedBy));
     }
 
     /// <summary>True when a graphical display can be reached (X11 or Wayland).</summary>
@@ -80,7 +69,6 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(CommandLine options)
     {
-        AddGameControls();
         // --bench alone flies through the fixed test scene; with --level it plays that level instead.
         SceneCatalog catalog = options.bench && options.level == null ? StartScenes.BenchCatalog() : StartScenes.Catalog();
         (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
@@ -101,8 +89,7 @@ public sealed class DesktopApp : IDisposable
         {
             log.Write($"The data folder '{dataFolder}' could not be made ({e.Message}); progress is kept in memory");
         }
-        GameSettings.current = GameSettingsFile.Load(log);
-        HouseAdNetwork.offline = options.offline;
+        GameSettings settings = GameSettingsFile.Load(log);
 
         if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
         {
@@ -116,11 +103,11 @@ public sealed class DesktopApp : IDisposable
             using var app = new DesktopApp(fonts);
             if (options.bench)
             {
-                BenchReport report = app.RunBench(catalog, first);
+                BenchReport report = app.RunBench(catalog, first, settings);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
-            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath);
+            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath, settings);
         }
         finally
         {
@@ -128,9 +115,11 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio)
+    /// <summary>A host for the window, running with <paramref name="settings"/> (the built-in ones when null).</summary>
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio, GameSettings? settings)
     {
-        return new EngineHost(new HostOptions
+        settings ??= new GameSettings();
+        var made = new EngineHost(new HostOptions
         {
             catalog = catalog,
             log = log,
@@ -141,14 +130,17 @@ public sealed class DesktopApp : IDisposable
             urlOpener = new XdgUrlOpener(),
             screenWidth = Raylib.GetScreenWidth(),
             screenHeight = Raylib.GetScreenHeight(),
-            storeIdentifier = GameSettings.current.storeIdentifier,
+            storeIdentifier = settings.storeIdentifier,
         });
+        GameSettings.current = settings;
+        return made;
     }
 
-    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath, GameSettings settings)
     {
         var audio = new RaylibAudioDevice(Log);
-        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio, settings);
+        HouseAdNetwork.offline = options.offline;
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
@@ -214,9 +206,9 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
-    public BenchReport RunBench(SceneCatalog catalog, string? level, int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    public BenchReport RunBench(SceneCatalog catalog, string? level, GameSettings? settings = null, int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
-        host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null);
+        host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null, settings);
         if (level == null) host.Start(0);
         else
         {
@@ -264,7 +256,7 @@ public sealed class DesktopApp : IDisposable
         using var fonts = new FontSet(Console.Error.WriteLine);
         using var app = new DesktopApp(fonts);
         app.renderer.cullingEnabled = culling;
-        return app.RunBench(StartScenes.BenchCatalog(), null, warmup, frames);
+        return app.RunBench(StartScenes.BenchCatalog(), null, null, warmup, frames);
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ public sealed class AdsPluginScript : Component
     /// <summary>Address of the game's terms of service, in the terms dialog.</summary>
     public string termAndServicesLink = GameSettings.current.termsOfServiceLink;
 
-    static AdsPluginScript? instance;
+    [ThreadStatic] static AdsPluginScript? instance;
 
     /// <summary>The live service of this run (null before the first one is created).</summary>
     public static AdsPluginScript? Instance
@@ -38,7 +38,7 @@ public sealed class AdsPluginScript : Component
     public readonly GameEvent onRewardedAdComplete = new();
 
     /// <summary>The player's consent to personalised ads, sent with every request as "npa"; not saved between runs.</summary>
-    public static bool userConsent;
+    [ThreadStatic] public static bool userConsent;
 
     public BannerView? bannerView;
     public InterstitialAd? interstitial;

@@ -75,7 +75,7 @@ public sealed class FreeModeGameManager : LevelController
     public bool TimeStart;
 
     /// <summary>The level manager created last; never cleared.</summary>
-    public static FreeModeGameManager? instance;
+    [ThreadStatic] public static FreeModeGameManager? instance;
 
     // What the labels show now, so their text is rebuilt only when the number changes.
     int shownSeconds = int.MinValue;

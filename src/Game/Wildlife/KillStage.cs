@@ -28,7 +28,7 @@ public sealed class KillStage : Component
     /// <summary>Real seconds of slow motion after the blood shows.</summary>
     public float slowMotionHold = 1.2f;
 
-    static KillStage? last;
+    [ThreadStatic] static KillStage? last;
 
     readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
     readonly List<MeshRenderer> hidden = new();

@@ -20,6 +20,7 @@ internal sealed class HouseAdRun
 
     HouseAdRun(EngineHost host) { this.host = host; }
 
+    public readonly HouseAdSwitches switches = new();
     public RequestConfiguration requestConfiguration = RequestConfiguration.Default;
     public bool pauseOnBackground;
     public bool initialised;
