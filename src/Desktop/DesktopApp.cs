@@ -103,7 +103,7 @@ public sealed class DesktopApp : IDisposable
             using var app = new DesktopApp(fonts);
             if (options.bench)
             {
-                BenchReport report = app.RunBench(catalog, first, settings);
+                BenchReport report = app.RunBench(catalog, first, settings, options.offline);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
@@ -206,9 +206,11 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
-    public BenchReport RunBench(SceneCatalog catalog, string? level, GameSettings? settings = null, int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    public BenchReport RunBench(SceneCatalog catalog, string? level, GameSettings? settings = null, bool offline = false,
+        int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
         host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null, settings);
+        HouseAdNetwork.offline = offline;
         if (level == null) host.Start(0);
         else
         {
@@ -256,7 +258,7 @@ public sealed class DesktopApp : IDisposable
         using var fonts = new FontSet(Console.Error.WriteLine);
         using var app = new DesktopApp(fonts);
         app.renderer.cullingEnabled = culling;
-        return app.RunBench(StartScenes.BenchCatalog(), null, null, warmup, frames);
+        return app.RunBench(StartScenes.BenchCatalog(), null, null, false, warmup, frames);
     }
 
     public void Dispose()
