@@ -73,10 +73,3 @@ public class MonkeyTests
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }
-
-/// <summary>Tests that measure the whole process (its heap) and so run after the others, one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AloneInProcess
-{
-    public const string Name = "alone in the process";
-}
