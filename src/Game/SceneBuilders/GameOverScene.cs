@@ -4,6 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
@@ -16,10 +17,6 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class GameOverScene
 {
-    /// <summary>Sounds of the results screen; null plays nothing.</summary>
-    public static AudioClip? completeClip;
-    public static AudioClip? crashClip;
-
     public static FinalGameOver Build()
     {
         var cam = new GameObject("Camera").AddComponent<Camera>();
@@ -29,8 +26,8 @@ public static class GameOverScene
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
         var results = resultsObject.AddComponent<FinalGameOver>();
-        results.levelCompleteClip = completeClip;
-        results.CrashClip = crashClip;
+        results.levelCompleteClip = Sounds.LevelComplete;
+        results.CrashClip = Sounds.Crash;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
         Ui.Fill(canvas, "Background", UiStyle.screen);

@@ -35,7 +35,7 @@ public sealed class KillStage : Component
     /// <summary>The "Skip" button, shown while a kill is on show.</summary>
     public GameObject? skipHint;
 
-    static KillStage? last;
+    [ThreadStatic] static KillStage? last;
 
     readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
     readonly List<MeshRenderer> hidden = new();
