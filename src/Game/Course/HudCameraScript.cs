@@ -106,7 +106,7 @@ public sealed class HudCameraScript : LevelController
     public CourseGhost? ghost;
 
     /// <summary>The course controller created last.</summary>
-    public static HudCameraScript? instance;
+    [ThreadStatic] public static HudCameraScript? instance;
 
     // The record and spawn point in use (0-based), after any fallback.
     int levelIndex;

@@ -44,7 +44,7 @@ public sealed class GoatCharacter : Component
     public const float FallenCapsuleHeight = 0.0001f;
 
     Animator? goatAnimator;
-    IGroundSpeed? ground;
+    Animal? ground;
 
     /// <summary>Bounds of the stride's speed-up against the kit animal's standard ground speed.</summary>
     public const float SlowestStride = 0.25f, FastestStride = 3f;

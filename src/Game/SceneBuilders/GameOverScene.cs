@@ -4,6 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Worlds;
@@ -25,7 +26,7 @@ public static class GameOverScene
     {
         MenuWorld.Sun();
         int vehicle = Settings.GetInt(Keys.Vehicle);
-        Transform stand = MenuWorld.SplashStage(vehicle >= 1 && vehicle <= Art.Models.PlayableCount ? vehicle - 1 : 0);
+        Transform stand = MenuWorld.SplashStage(vehicle >= 1 && vehicle <= Models.PlayableCount ? vehicle - 1 : 0);
         var pivot = new GameObject("Orbit Pivot");
         pivot.transform.position = stand.position + new Vector3(AnimalBeside, 0.9f, 0f);
         OrbitShowroom.Build(pivot.transform, distance: 6f, pitch: 8f);
@@ -38,8 +39,8 @@ public static class GameOverScene
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
         var results = resultsObject.AddComponent<FinalGameOver>();
-        results.levelCompleteClip = Art.Sounds.LevelComplete;
-        results.CrashClip = Art.Sounds.Crash;
+        results.levelCompleteClip = Sounds.LevelComplete;
+        results.CrashClip = Sounds.Crash;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
         // A veil over the meadow; a drag anywhere off the buttons turns the camera round the animal.

@@ -19,8 +19,10 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class MainMenuScene
 {
-    /// <summary>The parts of the menu scene built last.</summary>
-    public static MenuSceneParts? last { get; private set; }
+    [ThreadStatic] static MenuSceneParts? lastBuilt;
+
+    /// <summary>The parts of the menu scene built last on this host's thread.</summary>
+    public static MenuSceneParts? last => lastBuilt;
 
     public static MenuSceneParts Build()
     {
@@ -125,7 +127,7 @@ public static class MainMenuScene
         parts.levelTimePanel = levelTimePanel;
         parts.levelScorePanel = levelScorePanel;
         parts.loading = loading;
-        last = parts;
+        lastBuilt = parts;
         return parts;
     }
 

@@ -78,14 +78,14 @@ public static class TouchInput
                 }
             case "Mouse X":
             case "Mouse Y":
-                {
-                    if (rig == null) return RawInput.GetAxisRaw(name);
-                    // Beside on-screen controls the mouse looks around while the right button is held, or the left
-                    // one drags somewhere that is not one of the controls (a scene's own drag area).
-                    if (rigValue != 0f) return rigValue;
-                    bool looking = RawInput.GetKey(KeyCode.Mouse1) || (RawInput.GetKey(KeyCode.Mouse0) && !rig.pointerBusy);
-                    return looking ? RawInput.GetAxisRaw(name) : 0f;
-                }
+            {
+                if (rig == null) return RawInput.GetAxisRaw(name);
+                // Beside on-screen controls the mouse looks around while the right button is held, or the left
+                // one drags somewhere that is not one of the controls (a scene's own drag area).
+                if (rigValue != 0f) return rigValue;
+                bool looking = RawInput.GetKey(KeyCode.Mouse1) || (RawInput.GetKey(KeyCode.Mouse0) && !rig.pointerBusy);
+                return looking ? RawInput.GetAxisRaw(name) : 0f;
+            }
             case "Mouse ScrollWheel":
                 return RawInput.GetAxisRaw(name) + rigValue;
         }
