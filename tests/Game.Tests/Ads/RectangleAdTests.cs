@@ -114,9 +114,8 @@ public class PauseRectangleTests
     [Fact]
     public void An_animal_levels_pause_panel_shows_a_rectangle_beside_its_card_until_play_resumes()
     {
-        AdsPluginScript.Instance = null;
-        HouseAdNetwork.offline = false;
         using var level = Tests.Level.LevelBot.Start(1, 1, out _);
+        HouseAdNetwork.offline = false;
         var ads = new GameObject("AdsManager").AddComponent<AdsPluginScript>();
         ads.runStartUpOnBegin = false;
         level.RunFrame();
