@@ -6,7 +6,7 @@ using Wildfang.Game.Player;
 namespace Wildfang.Game.Course;
 
 /// <summary>
-/// The arrow over the player's animal in a course: it floats above whichever animal is being played and its
+/// The arrow ahead of the player's animal in a course: it floats before whichever animal is being played and its
 /// <see cref="LookatScript"/> aims it at the next checkpoint not yet passed, then at the finish.
 /// </summary>
 public sealed class RoutePointer : Component
@@ -17,7 +17,9 @@ public sealed class RoutePointer : Component
     /// <summary>Where the course ends.</summary>
     public Transform? end;
 
-    public float height = 2.8f;
+    /// <summary>How high over the animal and how far ahead of it the arrow floats, in the chase camera's view.</summary>
+    public float height = 1.7f;
+    public float ahead = 3f;
 
     LookatScript? look;
 
@@ -30,14 +32,16 @@ public sealed class RoutePointer : Component
     {
         GameObject? player = GameObject.FindWithTag(Tags.Player);
         if (player == null || look == null) return;
-        transform.position = player.transform.position + Vector3.UnitY * height;
-        Transform? ahead = end;
+        Vector3 forward = player.transform.forward with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
+        transform.position = player.transform.position + Vector3.UnitY * height + forward * ahead;
+        Transform? nextOne = end;
         foreach (Transform c in checkpoints)
             if (Alive(c.gameObject) && c.gameObject.activeInHierarchy)
             {
-                ahead = c;
+                nextOne = c;
                 break;
             }
-        look.target = ahead;
+        look.target = nextOne;
     }
 }
