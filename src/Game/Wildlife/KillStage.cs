@@ -47,7 +47,7 @@ public sealed class KillStage : Component
     bool slowed;
 
     /// <summary>The stage of the level being played, or null.</summary>
-    public static KillStage? current => InPlay.Check(last) ? last : null;
+    public static KillStage? Current => InPlay.Check(last) ? last : null;
 
     /// <summary>True while a kill is on show.</summary>
     public bool showing => holder != null;
@@ -60,12 +60,12 @@ public sealed class KillStage : Component
     /// <summary>Tells the stage how to make the cut-scene model of the prey whose body is <paramref name="body"/>.</summary>
     public void RegisterPrey(GameObject body, Func<GameObject> model) => preyModels[body] = model;
 
-    internal static void Show(GameObject? prey, KillShow show) => current?.Begin(prey, show);
+    internal static void Show(GameObject? prey, KillShow show) => Current?.Begin(prey, show);
 
     /// <summary>Takes the kill of <paramref name="show"/> off the stage; another kill's show stays.</summary>
     internal static void Hide(KillShow show)
     {
-        KillStage? stage = current;
+        KillStage? stage = Current;
         if (stage != null && stage.onShow == show) stage.End();
     }
 

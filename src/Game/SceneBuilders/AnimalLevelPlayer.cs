@@ -1,0 +1,45 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
+using Wildfang.Game.Player;
+
+namespace Wildfang.Game.SceneBuilders;
+
+/// <summary>
+/// Puts the player into an animal level: the animal chosen in the character selection ("Vehicle" 1..5; anything
+/// else plays the goat and says so), the orbit camera rig carrying the level's player camera, and the on-screen
+/// controls under the level's controls object.
+/// </summary>
+public static class AnimalLevelPlayer
+{
+    /// <summary>How far the player camera looks down from level, in degrees.</summary>
+    public const float CameraPitch = 17f;
+
+    public static GameObject Place(LevelSceneParts parts, Vector3 position, float yaw)
+    {
+        int vehicle = Settings.GetInt(Keys.Vehicle);
+        int index = vehicle - 1;
+        if (index < 0 || index >= PlayerAnimals.Count)
+        {
+            Log.Write($"\"Vehicle\" is {vehicle}, not a character from 1 to {PlayerAnimals.Count}; playing the first character");
+            index = 0;
+        }
+        GameObject body = PlayerAnimals.Create(index, position, yaw);
+        GoatCharacter motor = body.GetComponent<GoatCharacter>()!;
+
+        var rigObject = new GameObject("CameraRig");
+        rigObject.transform.position = position;
+        var rig = rigObject.AddComponent<GoatCameraScript>();
+        rig.target = body;
+        rig.goatCamera = parts.playerCamera;
+        rig.followHeading = 2.5f;
+        parts.playerCamera.transform.SetParent(rigObject.transform, false);
+        parts.playerCamera.transform.localPosition = new Vector3(0f, rig.cameraDistance, -2f * rig.cameraDistance);
+        parts.playerCamera.transform.localRotation = MathEx.Euler(CameraPitch, 0f, 0f);
+
+        PlayerControls.Build(parts.controls, motor);
+        return body;
+    }
+}
