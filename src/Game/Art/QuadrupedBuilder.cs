@@ -5,7 +5,8 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>
-/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail", and four two-part
+/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail" → "Tail2" → "Tail3"
+/// (the two outer segments swing loosely behind the animal's motion), and four two-part
 /// legs "LegFL"/"LowerFL", "LegFR"/"LowerFR", "LegBL"/"LowerBL", "LegBR"/"LowerBR" (L is −X). Every bone's mesh
 /// reaches a little into its parent, so no gap opens when it swings.
 /// </summary>
@@ -26,7 +27,14 @@ static class QuadrupedBuilder
         int neck = rig.Add("Neck", body, s.neckBase, Finish(s, "Neck", NeckMesh(s)));
         int head = rig.Add("Head", neck, s.neckEnd, Finish(s, "Head", HeadMesh(s)));
         rig.Add("Jaw", head, s.jawPivot, Finish(s, "Jaw", JawMesh(s)));
-        rig.Add("Tail", body, s.tailBase, Finish(s, "Tail", TailMesh(s)));
+        int tail = body;
+        Vector3 at = s.tailBase;
+        for (int i = 0; i < QuadrupedDesign.TailBones.Length; i++)
+        {
+            string bone = QuadrupedDesign.TailBones[i];
+            tail = rig.Add(bone, tail, at, Finish(s, bone, TailMesh(s, i)), i == 0 ? null : s.TailSegment(i));
+            at = s.TailSegment(i);
+        }
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
@@ -119,12 +127,16 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder TailMesh(QuadrupedDesign s)
+    static MeshBuilder TailMesh(QuadrupedDesign s, int segment)
     {
         var mb = new MeshBuilder();
-        float p = s.tailPitch * MathF.PI / 180f;
-        Vector3 tip = new(0f, MathF.Sin(p) * s.tailLen, -MathF.Cos(p) * s.tailLen);
-        mb.Tube(new Vector3(0f, 0f, s.tailR * 2f), tip, s.tailR, s.tailR * 0.45f, 5, s.main);
+        int n = QuadrupedDesign.TailBones.Length;
+        float r0 = s.tailR * (1f - 0.55f * segment / n), r1 = s.tailR * (1f - 0.55f * (segment + 1) / n);
+        Vector3 start = segment == 0 ? new Vector3(0f, 0f, s.tailR * 2f) : Vector3.Zero;
+        mb.Tube(start, s.TailSegment(segment), r0, r1, 5, s.main);
+        // A ball at each joint, so the segments stay joined when they swing.
+        if (segment > 0) mb.Sphere(Vector3.Zero, r0, 0, s.main);
+        if (segment == n - 1 && s.tailTip is Color tuft) mb.Sphere(s.TailSegment(segment), s.tailTipSize, 0, tuft);
         return mb;
     }
 
