@@ -19,7 +19,7 @@ namespace Wildfang.Desktop;
 /// </summary>
 public sealed class DevShow
 {
-    public const string States = "terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
+    public const string States = "terms, menu, shop, modes, levels, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
         "objective, hud, pause, results[:complete|timeup|crash]";
 
     static readonly string[] positions = { "top", "bottom", "topleft", "topright", "bottomleft", "bottomright" };
@@ -27,6 +27,8 @@ public sealed class DevShow
     readonly string kind;
     readonly string argument;
     int frame;
+    /// <summary>How many of the buttons on the way through the menu have been pressed.</summary>
+    int pressed;
     bool done;
     AdsPluginScript? made;
 
@@ -45,7 +47,7 @@ public sealed class DevShow
         string arg = colon < 0 ? "" : t[(colon + 1)..];
         bool known = kind switch
         {
-            "terms" or "menu" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
+            "terms" or "menu" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
             "banner" or "rectangle" => arg.Length == 0 || Array.IndexOf(positions, arg) >= 0,
             "results" => arg is "" or "complete" or "timeup" or "crash",
             _ => false,
@@ -80,6 +82,9 @@ public sealed class DevShow
             case "menu":
                 if (Scenes.activeSceneName == SceneNames.MainMenu) Reached();
                 break;
+            case "shop" or "modes" or "levels":
+                ThroughMenu();
+                break;
             case "consent":
                 if (Service(startUp: false) is AdsPluginScript s && frame > 2)
                 {
@@ -104,6 +109,37 @@ public sealed class DevShow
                 InLevel();
                 break;
         }
+    }
+
+    /// <summary>
+    /// From the main menu to the animal shop, the modes or the levels by pressing the buttons a player presses,
+    /// once the menu's banner shows (it is part of the picture); an interstitial on the way is closed.
+    /// </summary>
+    void ThroughMenu()
+    {
+        if (Scenes.activeSceneName != SceneNames.MainMenu || AdsPluginScript.Instance is not AdsPluginScript ads) return;
+        if (ads.interstitial is { isShowing: true } shown)
+        {
+            if (shown.closeButton is { isActiveAndEnabled: true } close) close.Click();
+            return;
+        }
+        if (ads.bannerView is not { isVisible: true }) return;
+        string[] path = kind switch { "shop" => ["Play", "Select"], "modes" => ["Play", "Select", "TimeMode"], _ => ["Play", "Select", "TimeMode", "Level1"] };
+        if (ShownButton(path[pressed]) is not Engine.UI.Button button) return;
+        if (pressed == path.Length - 1) Reached();
+        else
+        {
+            button.Click();
+            pressed++;
+        }
+    }
+
+    static Engine.UI.Button? ShownButton(string name)
+    {
+        foreach (GameObject root in Engine.Hosting.EngineHost.Current.world.activeScene.GetRootObjects())
+            foreach (Engine.UI.Button b in root.GetComponentsInChildren<Engine.UI.Button>())
+                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
+        return null;
     }
 
     void InLevel()

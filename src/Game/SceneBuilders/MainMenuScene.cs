@@ -186,8 +186,7 @@ public static class MainMenuScene
 
     static void BuildShopPanel(GameObject panel, VehicleSelection shop)
     {
-        MenuUi.ScreenTitle(panel, "CHOOSE YOUR ANIMAL");
-        shop.totalEarningTxt = MenuUi.MoneyChip(panel, selfUpdating: false);
+        shop.totalEarningTxt = MenuUi.ScreenTop(panel, "CHOOSE YOUR ANIMAL", selfUpdatingMoney: false).money;
         shop.vehiclenametxt = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, 76f), new Vector2(400f, 50f), UiStyle.TitleSize + 4f, bold: true, color: UiStyle.text);
         shop.vehiclenametxt.shadow = true;
 
@@ -239,8 +238,7 @@ public static class MainMenuScene
     static void BuildModePanel(GameObject panel, ModeSelection mode)
     {
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
-        MenuUi.ScreenTitle(panel, "CHOOSE A MODE");
-        MenuUi.MoneyChip(panel);
+        MenuUi.ScreenTop(panel, "CHOOSE A MODE");
         ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reach the score before time runs out.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
         ModeCard(panel, "ScoreMode", "SCORE MODE", "Hunt for points: every level, the same wild targets.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
         Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
@@ -268,8 +266,7 @@ public static class MainMenuScene
         screen.levelSelectionScript = script;
 
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
-        MenuUi.ScreenTitle(panel, "SELECT LEVEL");
-        MenuUi.MoneyChip(panel);
+        MenuUi.ScreenTop(panel, "SELECT LEVEL");
         Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), UiStyle.CaptionSize, bold: true, color: UiStyle.accent);
 
         const int perRow = 5;

@@ -50,8 +50,11 @@ public static class MenuUi
         return amount;
     }
 
-    /// <summary>A screen's heading at the top centre, under a soft shade that keeps it readable over the 3D scene.</summary>
-    public static Label ScreenTitle(GameObject panel, string text)
+    /// <summary>
+    /// A screen's top: its heading at the top centre, under a soft shade that keeps it readable over the 3D scene, and
+    /// the money chip at the top left; the heading keeps clear of the banner. Returns the heading and the balance.
+    /// </summary>
+    public static (Label title, Label money) ScreenTop(GameObject panel, string text, bool selfUpdatingMoney = true)
     {
         GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, Vector2.Zero, new Vector2(0f, 70f), UiStyle.topShade, 0f);
         RectTransform band = shade.GetComponent<RectTransform>()!;
@@ -60,7 +63,12 @@ public static class MenuUi
         shade.GetComponent<Image>()!.raycastTarget = false;
         Label label = Ui.Text(panel, "Title", text, Ui.Top, new Vector2(0f, 16f), new Vector2(420f, 40f), UiStyle.HeadingSize + 2f, bold: true, color: UiStyle.title);
         label.shadow = true;
-        return label;
+        label.shrinkToFit = true;
+        Label money = MoneyChip(panel, selfUpdatingMoney);
+        TitleAdClearance clear = label.gameObject.AddComponent<TitleAdClearance>();
+        clear.title = label.GetComponent<RectTransform>();
+        clear.leftNeighbour = money.transform.parent!.gameObject.GetComponent<RectTransform>();
+        return (label, money);
     }
 
     /// <summary>A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card.</summary>

@@ -19,13 +19,13 @@ public abstract class MenuFixture : IDisposable
     protected readonly HeadlessHost host;
     protected readonly MemorySettingsStore store;
 
-    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null)
+    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null, int width = 1280, int height = 720)
     {
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
         HouseAdNetwork.offline = offline;
         this.store = store ?? new MemorySettingsStore();
-        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store);
+        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store, width: width, height: height);
         if (termsSeen) this.store.SetInt(Keys.GDPRShown, 1);
         host.Start(SceneNames.StartIndex);
     }
