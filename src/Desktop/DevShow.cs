@@ -19,7 +19,7 @@ namespace Wildfang.Desktop;
 /// </summary>
 public sealed class DevShow
 {
-    public const string States = "terms, menu, shop, modes, levels, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
+    public const string States = "terms, menu, rate, shop, modes, levels, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
         "objective, hud, pause, results[:complete|timeup|crash]";
 
     static readonly string[] positions = { "top", "bottom", "topleft", "topright", "bottomleft", "bottomright" };
@@ -47,7 +47,7 @@ public sealed class DevShow
         string arg = colon < 0 ? "" : t[(colon + 1)..];
         bool known = kind switch
         {
-            "terms" or "menu" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
+            "terms" or "menu" or "rate" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
             "banner" or "rectangle" => arg.Length == 0 || Array.IndexOf(positions, arg) >= 0,
             "results" => arg is "" or "complete" or "timeup" or "crash",
             _ => false,
@@ -81,6 +81,13 @@ public sealed class DevShow
                 break;
             case "menu":
                 if (Scenes.activeSceneName == SceneNames.MainMenu) Reached();
+                break;
+            case "rate":
+                if (Scenes.activeSceneName == SceneNames.MainMenu && GameObject.FindObjectOfType<Game.Frontend.MainMenu>() is { } menu)
+                {
+                    menu.ShowRateDialog();
+                    Reached();
+                }
                 break;
             case "shop" or "modes" or "levels":
                 ThroughMenu();

@@ -167,10 +167,15 @@ public static class MainMenuScene
             MenuUi.Icon(icon.gameObject, "Picture", pictures[i], Color.white, Ui.Centre, Vector2.Zero, new Vector2(32f, 32f));
         }
 
+        // The five stars get their own band between the text and the buttons.
+        const float starSize = 34f, starBand = starSize + 12f;
+        var rateSize = new Vector2(460f, 300f);
         (GameObject rate, GameObject rateCard) = MenuUi.Dialog(panel, "RateUsDialog", "Enjoying Wildfang?",
-            "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", new Vector2(460f, 260f));
+            "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", rateSize, starBand);
+        float starsAt = rateSize.Y - MenuUi.DialogButtonBand - starBand + 4f;
         for (int i = 0; i < 5; i++)
-            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top, new Vector2((i - 2) * 40f, 128f), new Vector2(34f, 34f));
+            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top,
+                new Vector2((i - 2) * 40f, starsAt), new Vector2(starSize, starSize));
         MenuUi.DialogButton(rateCard, "RateNow", "Rate now", menu.RateUsButton, 0, 2);
         MenuUi.DialogButton(rateCard, "Later", "Later", () => rate.SetActive(false), 1, 2, ButtonStyle.Secondary);
         menu.RateUsDialog = rate;

@@ -71,13 +71,21 @@ public static class MenuUi
         return (label, money);
     }
 
-    /// <summary>A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card.</summary>
-    public static (GameObject dialog, GameObject card) Dialog(GameObject parent, string name, string heading, string body, Vector2 size)
+    /// <summary>Top of a dialog's body text, and the height its buttons take at the bottom of the card.</summary>
+    public const float DialogBodyTop = 70f, DialogButtonBand = 80f;
+
+    /// <summary>
+    /// A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card. The body text keeps
+    /// out of a band <paramref name="reserve"/> tall just above the buttons, for the caller's own content there.
+    /// </summary>
+    public static (GameObject dialog, GameObject card) Dialog(GameObject parent, string name, string heading, string body, Vector2 size,
+        float reserve = 0f)
     {
         GameObject dialog = Ui.Fill(parent, name, UiStyle.dim);
         GameObject card = Ui.Card(dialog, "Card", Ui.Centre, Vector2.Zero, size);
         Ui.Text(card, "Heading", heading, Ui.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 40f), UiStyle.HeadingSize, bold: true);
-        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, 70f), new Vector2(size.X - 60f, size.Y - 150f), UiStyle.DialogTextSize,
+        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, DialogBodyTop),
+            new Vector2(size.X - 60f, size.Y - DialogBodyTop - DialogButtonBand - reserve), UiStyle.DialogTextSize,
             color: UiStyle.textMuted, wrap: true);
         dialog.SetActive(false);
         return (dialog, card);
