@@ -71,6 +71,7 @@ public abstract class AnimalAnimations : Component
     {
         if (Other == null || !Other.gameObject.CompareTag(Tags.PlayerAttck)) return;
         count++;
+        Player.StrikeFeedback.Landed(body);
         FreeModeGameManager? m = KillCutScene.Manager(this);
         if (m != null && KillCutScene.Score(m)) RequestCompletion(m);
         // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
