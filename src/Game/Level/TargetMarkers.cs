@@ -36,8 +36,10 @@ public sealed class TargetMarkers : Component
     {
         marked.Clear();
         float bob = MathF.Sin(Time.time * 3f) * Bob;
-        foreach (MinimapMarker target in MinimapMarker.onMap)
+        IReadOnlyList<MinimapMarker> targets = MinimapMarker.onMap;
+        for (int i = 0; i < targets.Count; i++)
         {
+            MinimapMarker target = targets[i];
             if (!target.isActiveAndEnabled) continue;
             GameObject marker = Marker(marked.Count);
             marker.transform.position = target.transform.position + Vector3.UnitY * (Top(target) + Above + bob);

@@ -24,7 +24,7 @@ public sealed class StrikeFeedback : Component
 
     /// <summary>
     /// The player's animal struck <paramref name="target"/>: it is no longer a target still to hit (its map icon and
-    /// marker go), and the main camera's view jolts with a hit-stop.
+    /// marker go; null leaves that to the caller), and the main camera's view jolts with a hit-stop.
     /// </summary>
     public static void Landed(GameObject? target)
     {
