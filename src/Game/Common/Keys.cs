@@ -80,9 +80,9 @@ public static class Keys
 
     /// <summary>
     /// How the progress merges when the saved game holds another value than the one a change was made from: money
-    /// adds up, unlocks and owned characters never go back, everything else is the latest value.
+    /// adds up, unlocks, owned characters and records never go back, everything else is the latest value.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, MergeRule> MergeRules = new Dictionary<string, MergeRule>
+    public static readonly IReadOnlyDictionary<string, MergeRule> MergeRules = WithRecords(new Dictionary<string, MergeRule>
     {
         [TotalEarning] = MergeRule.AddChange,
         [UnlockedLevel] = MergeRule.Highest,
@@ -94,5 +94,46 @@ public static class Keys
         [Vehicle3] = MergeRule.Highest,
         [Vehicle4] = MergeRule.Highest,
         [Vehicle5] = MergeRule.Highest,
-    };
+    });
+
+    static Dictionary<string, MergeRule> WithRecords(Dictionary<string, MergeRule> rules)
+    {
+        foreach (PlayMode mode in new[] { PlayMode.Time, PlayMode.Score })
+            for (int level = 1; level <= SceneNames.LastLevel; level++)
+            {
+                rules[BestScore(mode, level)] = MergeRule.Highest;
+                rules[BestTimeLeft(mode, level)] = MergeRule.Highest;
+                rules[BestStars(mode, level)] = MergeRule.Highest;
+            }
+        return rules;
+    }
+
+    // ---- Records, stars and the course ghost --------------------------------------------------------------
+
+    /// <summary>Integer: the most points of a completed run of a level in a mode ("Best_Score_7_Score").</summary>
+    public static string BestScore(PlayMode mode, int level) => Best(mode, level, "Score");
+
+    /// <summary>Integer: the most whole seconds left at the end of a completed run ("Best_Time_7_TimeLeft").</summary>
+    public static string BestTimeLeft(PlayMode mode, int level) => Best(mode, level, "TimeLeft");
+
+    /// <summary>Integer 0..3: the most stars a run of a level in a mode earned ("Best_Time_7_Stars").</summary>
+    public static string BestStars(PlayMode mode, int level) => Best(mode, level, "Stars");
+
+    static string Best(PlayMode mode, int level, string figure)
+        => "Best_" + PlayModes.KeyName(mode) + "_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + figure;
+
+    /// <summary>Integer 0..3: stars earned by the last finished level, for the results screen.</summary>
+    public const string LastRunStars = "LastRunStars";
+
+    /// <summary>Integer 0/1: the last finished level set a new best, for the results screen.</summary>
+    public const string LastRunNewBest = "LastRunNewBest";
+
+    /// <summary>Integer: points the last finished level scored, for the results screen.</summary>
+    public const string LastRunScore = "LastRunScore";
+
+    /// <summary>String: the fastest completed run of a course level, packed ("Ghost_5").</summary>
+    public static string Ghost(int level) => "Ghost_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Integer 0/1: 1 hides the ghost of the best course run.</summary>
+    public const string GhostOff = "GhostOff";
 }

@@ -25,4 +25,10 @@ public static class ResultTexts
             }),
         };
     }
+
+    /// <summary>A score-mode run whose clock ran out short of the target.</summary>
+    public static (string title, string line) MissedTarget(LevelRow? row)
+        => ("TARGET MISSED", row?.kind == LevelKind.Vehicle
+            ? "Reach the target before the clock runs out to complete the course."
+            : "Score the target before the end to complete the level.");
 }

@@ -48,6 +48,9 @@ public static class CourseScene
         controller.AddComponent<AudioSource>();
         var hud = controller.AddComponent<HudCameraScript>();
         hud.click = Sounds.Click;
+        var ghost = controller.AddComponent<CourseGhost>();
+        ghost.clock = hud;
+        hud.ghost = ghost;
 
         // Templates that spawners copy: kept under a switched-off holder, so only the copies take part.
         var templates = new GameObject("Templates");
@@ -68,6 +71,7 @@ public static class CourseScene
                 EndPoint = ends[course],
                 levelTime = row?.timeLimit ?? 120f,
                 levelscore = row?.scoreTarget ?? CourseLayouts.Points(course),
+                starMarks = row?.starMarks ?? StarMarks.For(CourseLayouts.Points(course), 120f),
             };
             var spawn = new GameObject("Spawn " + n.ToString(CultureInfo.InvariantCulture));
             spawn.transform.SetParent(spawnPoints.transform, false);
@@ -216,6 +220,14 @@ public static class CourseScene
 
         GameObject intro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f)).gameObject;
         hud.skipintrobtn = intro;
+        // While the intro runs, the mode and what ends the run, over the button that ends the intro.
+        PlayMode mode = PlayModes.Current();
+        LevelRow? row = LevelTable.Find(CourseRowOf(CourseLayouts.CourseOf(Settings.GetInt(Keys.Level))));
+        string goal = row == null ? "" : ModeRules.Goal(row, mode) + ". ";
+        GameObject note = Ui.Box(intro, "ModeNote", Ui.Top, new Vector2(0f, -64f), new Vector2(620f, 52f), UiStyle.hudBox, 10f);
+        note.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Text(note, "Text", ModeRules.Name(mode) + ": " + goal + ModeRules.Ending(LevelKind.Vehicle, mode), Ui.Centre, Vector2.Zero,
+            new Vector2(600f, 46f), UiStyle.CaptionSize, bold: true).wrap = true;
 
         // Skip-level confirmation: the course stands still behind it.
         GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiStyle.dim);

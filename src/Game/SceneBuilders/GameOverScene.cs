@@ -36,15 +36,23 @@ public static class GameOverScene
         Ui.Fill(canvas, "Background", UiStyle.screen);
         // The balance after this level's earning, top left as on every menu screen.
         MenuUi.MoneyChip(canvas);
-        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 356f), UiStyle.card, 16f);
+        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 420f), UiStyle.card, 16f);
 
         LevelRow? played = LevelTable.Find(Settings.GetInt(Keys.Level));
         results.levelComplete = OutcomePanel(card, "LevelComplete", ResultTexts.For(played, Outcomes.LevelComplete), UiStyle.success);
         results.crash = OutcomePanel(card, "Crash", ResultTexts.For(played, Outcomes.Crash), UiStyle.danger);
         results.timeUp = OutcomePanel(card, "TimeUp", ResultTexts.For(played, Outcomes.TimeUp), UiStyle.danger);
+        results.targetMissed = OutcomePanel(card, "TargetMissed", ResultTexts.MissedTarget(played), UiStyle.danger);
 
-        results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 128f);
-        results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 190f);
+        results.stars = MenuUi.StarRow(card, Ui.Top, new Vector2(-40f, 112f), 44f, UiStyle.textMuted.WithAlpha(0.35f), raised: true);
+        GameObject best = Ui.Box(card, "NewBest", Ui.Top, new Vector2(150f, 116f), new Vector2(130f, 34f), UiStyle.success, 17f);
+        Ui.Text(best, "Caption", "NEW BEST", Ui.Centre, Vector2.Zero, new Vector2(120f, 30f), UiStyle.BodySize, bold: true);
+        best.SetActive(false);
+        results.newBest = best;
+
+        results.scoreTxt = StatRow(card, "ScoreRow", "Score", Art.Icons.Score, 164f);
+        results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 220f);
+        results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 276f);
 
         Ui.Button(card, "Menu", "Menu", results.mainMenu, Ui.Bottom, new Vector2(-172f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
         // The orange button is the likely next step: the next level after a win, another try after a loss.
@@ -85,7 +93,7 @@ public static class GameOverScene
     // A caption on the left and the value on the right; returns the value label's object.
     static GameObject StatRow(GameObject card, string name, string caption, Texture icon, float y)
     {
-        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 50f), UiStyle.hudBox);
+        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 48f), UiStyle.hudBox);
         MenuUi.Icon(row, "Icon", icon, Color.white, Ui.Left, new Vector2(12f, 0f), new Vector2(34f, 34f));
         Ui.Text(row, "Caption", caption, Ui.Left, new Vector2(56f, 0f), new Vector2(180f, 40f), UiStyle.BodySize, TextAlign.Left, color: UiStyle.textMuted);
         return Ui.Text(row, "Value", "", Ui.Right, new Vector2(-18f, 0f), new Vector2(220f, 40f), UiStyle.HeadingSize, TextAlign.Right, bold: true, color: UiStyle.accent).gameObject;

@@ -244,8 +244,8 @@ public static class MainMenuScene
     {
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
         MenuUi.ScreenTop(panel, "CHOOSE A MODE");
-        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reach the score before time runs out.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
-        ModeCard(panel, "ScoreMode", "SCORE MODE", "Hunt for points: every level, the same wild targets.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
+        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reaching the target ends the level.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
+        ModeCard(panel, "ScoreMode", "SCORE MODE", "Play the whole clock: every point past the target counts.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
         Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
     }
 
@@ -275,8 +275,9 @@ public static class MainMenuScene
         Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), UiStyle.CaptionSize, bold: true, color: UiStyle.accent);
 
         const int perRow = 5;
-        const float w = 104f, h = 80f, gap = 16f;
+        const float w = 104f, h = 92f, gap = 14f;
         screen.levelButton = new Button?[SceneNames.LastLevel];
+        screen.levelBadge = new LevelBadge?[SceneNames.LastLevel];
         for (int n = 1; n <= SceneNames.LastLevel; n++)
         {
             int col = (n - 1) % perRow, row = (n - 1) / perRow;
@@ -289,6 +290,7 @@ public static class MainMenuScene
             MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.TopRight, new Vector2(-6f, 6f), new Vector2(24f, 24f));
             button.transform.GetChild(0).SetAsLastSibling(); // the caption moves behind the lock, so the lock is the first child
             screen.levelButton[n - 1] = button;
+            screen.levelBadge[n - 1] = Badge(button.gameObject, w);
         }
 
         Ui.Button(panel, "Back", "Back", screen.BackButton, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
@@ -299,6 +301,15 @@ public static class MainMenuScene
         screen.lockDialogOkButton = MenuUi.DialogButton(card, "OK", "OK", screen.OkButtonClick, 0, 1).gameObject;
         screen.lockDialog = dialog;
         screen.backButton = panel.transform.Find("Back")?.gameObject;
+    }
+
+    // The best figure along the top of a level button and three small stars along its bottom, dim until earned.
+    static LevelBadge Badge(GameObject button, float width)
+    {
+        var badge = button.AddComponent<LevelBadge>();
+        badge.best = Ui.Text(button, "Best", "", Ui.Top, new Vector2(0f, 4f), new Vector2(width - 8f, 18f), UiStyle.CaptionSize - 2f, bold: true);
+        badge.stars = MenuUi.StarRow(button, Ui.Bottom, new Vector2(0f, -6f), 19f, Color.black.WithAlpha(0.35f));
+        return badge;
     }
 
     static (GameObject panel, ProgressBar bar) LoadingPanel(GameObject canvas)

@@ -192,6 +192,33 @@ public class CourseControllerTests
         Assert.Equal(Outcomes.LevelComplete, Settings.GetString(Keys.GameOver));
     }
 
+    [Theory]
+    [InlineData(PlayMode.Time, 0, Outcomes.LevelComplete)] // in time mode the finish is enough
+    [InlineData(PlayMode.Score, 119, Outcomes.TimeUp)]
+    [InlineData(PlayMode.Score, 120, Outcomes.LevelComplete)]
+    public void In_score_mode_a_finish_counts_as_completed_only_with_the_target_scored(PlayMode mode, int points, string outcome)
+    {
+        using var f = new CourseFixture(prepare: s =>
+        {
+            s.SetInt(Keys.Mode, (int)mode);
+            s.SetInt(Keys.UnlockedLevel, 5);
+        });
+        f.hud.skipintro();
+        f.host.RunSeconds(2f);
+        GetPoints.instance!.score = points;
+        f.hud.LevelComplete();
+        f.host.RunFrame();
+
+        bool completed = outcome == Outcomes.LevelComplete;
+        Assert.Equal(outcome, Settings.GetString(Keys.GameOver));
+        Assert.Equal(completed ? 150 : 0, Settings.GetInt(Keys.Earning));
+        f.host.RunFrame();
+        Assert.Equal(completed ? 6 : 5, Settings.GetInt(Keys.UnlockedLevel));
+        Assert.Equal(completed, LevelRecords.Read(5, mode).completed);
+        // Only a completed run can be the ghost to beat.
+        Assert.Equal(completed, Settings.GetString(Keys.Ghost(5)) != "");
+    }
+
     [Fact]
     public void The_finish_zone_asks_on_every_physics_step_and_the_run_completes_once()
     {

@@ -48,6 +48,9 @@ sealed class LevelFixture : IDisposable
 
     public FreeModeGameManager manager { get; private set; }
 
+    /// <summary>Picks up the level manager of a level scene loaded again (after a restart).</summary>
+    public void Refresh() => manager = FreeModeGameManager.instance!;
+
     /// <summary>The parts of the level scene as it was last built.</summary>
     public LevelSceneParts level => parts!;
 

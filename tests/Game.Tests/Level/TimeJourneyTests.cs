@@ -11,7 +11,7 @@ using Wildfang.Game.Wildlife;
 using Wildfang.Packages.Advertising;
 using static Wildfang.Game.Tests.Wildlife.WildlifeFixture;
 
-namespace Wildfang.Game.Tests.Levels;
+namespace Wildfang.Game.Tests.Level;
 
 /// <summary>
 /// Journeys a player makes between the level, the results and the menus, with the house ads filling every request:
