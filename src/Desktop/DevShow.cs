@@ -20,7 +20,7 @@ namespace Wildfang.Desktop;
 public sealed class DevShow
 {
     public const string States = "terms, menu, rate, shop, modes, levels, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
-        "objective, hud, pause, results[:complete|timeup|crash]";
+        "objective, hud, score, pause, results[:complete|timeup|crash]";
 
     static readonly string[] positions = { "top", "bottom", "topleft", "topright", "bottomleft", "bottomright" };
 
@@ -47,7 +47,7 @@ public sealed class DevShow
         string arg = colon < 0 ? "" : t[(colon + 1)..];
         bool known = kind switch
         {
-            "terms" or "menu" or "rate" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
+            "terms" or "menu" or "rate" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "score" or "pause" => arg.Length == 0,
             "banner" or "rectangle" => arg.Length == 0 || Array.IndexOf(positions, arg) >= 0,
             "results" => arg is "" or "complete" or "timeup" or "crash",
             _ => false,
@@ -57,7 +57,7 @@ public sealed class DevShow
     }
 
     /// <summary>True for states that play inside a level (they start in level 1 unless --level says otherwise).</summary>
-    public bool needsLevel => kind is "objective" or "hud" or "pause" or "banner" or "rectangle" or "interstitial" or "rewarded" or "toast";
+    public bool needsLevel => kind is "objective" or "hud" or "score" or "pause" or "banner" or "rectangle" or "interstitial" or "rewarded" or "toast";
 
     /// <summary>Before the first scene: the saved game the state needs.</summary>
     public void Prepare()
@@ -166,6 +166,11 @@ public sealed class DevShow
         switch (kind)
         {
             case "hud":
+                Reached();
+                break;
+            case "score":
+                // Points as a strike gives them: the "+50" rises over the animal.
+                manager!.pointget += 50;
                 Reached();
                 break;
             case "pause":
