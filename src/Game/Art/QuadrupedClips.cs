@@ -52,7 +52,8 @@ static class QuadrupedClips
         Rot(c, "Body", n, u => E(pitch * Wave(u), 0f, (bounding ? 0f : 2.5f) * Wave(u)));
         Rot(c, "Neck", n, u => E(-(bounding ? 8f : 5f) * Cos(u, beats, 0.1f) + (bounding ? 12f : 0f)));
         Rot(c, "Head", n, u => E(3f * Cos(u, beats, 0.2f)));
-        Rot(c, "Tail", n, u => E(bounding ? -25f : -8f, 12f * Wave(u)));
+        // Held out behind at speed, as a counterweight, rather than hanging.
+        Rot(c, "Tail", n, u => E(bounding ? 8f : -4f, 12f * Wave(u)));
         return Complete(c, AllBones);
     }
 
@@ -95,7 +96,7 @@ static class QuadrupedClips
             Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.1f, E(30f)), (0.17f, E(5f)), (0.3f, E(85f)), (0.62f, E(85f)), (0.8f, E(20f)), (0.9f, E(0f)));
         }
         Poses(c, "Neck", (0f, E(0f)), (0.12f, E(10f)), (0.3f, E(-12f)), (0.8f, E(8f)), (0.9f, E(0f)));
-        Poses(c, "Tail", (0f, E(0f)), (0.3f, E(-30f)), (0.9f, E(0f)));
+        Poses(c, "Tail", (0f, E(0f)), (0.3f, E(12f)), (0.7f, E(-10f)), (0.9f, E(0f)));
         return Complete(c, AllBones);
     }
 
@@ -112,7 +113,7 @@ static class QuadrupedClips
         }
         Rot(c, "Body", 6, u => E(-4f + 2f * Wave(u)));
         Rot(c, "Neck", 6, u => E(-10f));
-        Rot(c, "Tail", 6, u => E(-35f, 10f * Wave(u)));
+        Rot(c, "Tail", 6, u => E(5f, 10f * Wave(u)));
         return Complete(c, AllBones);
     }
 
