@@ -5,8 +5,8 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>
-/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail" → "Tail2" → "Tail3"
-/// (the two outer segments swing loosely behind the animal's motion), and four two-part
+/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "EarL", "EarR", "Tail" →
+/// "Tail2" → "Tail3" (the ears and the two outer tail segments swing loosely behind the animal's motion), and four two-part
 /// legs "LegFL"/"LowerFL", "LegFR"/"LowerFR", "LegBL"/"LowerBL", "LegBR"/"LowerBR" (L is −X). Every bone's mesh
 /// reaches a little into its parent, so no gap opens when it swings.
 /// </summary>
@@ -26,6 +26,12 @@ static class QuadrupedBuilder
         int body = rig.Add("Body", -1, new Vector3(0f, s.bodyY, 0f), Finish(s, "Body", BodyMesh(s)));
         int neck = rig.Add("Neck", body, s.neckBase, Finish(s, "Neck", NeckMesh(s)));
         int head = rig.Add("Head", neck, s.neckEnd, Finish(s, "Head", HeadMesh(s)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            (Vector3 root, Vector3 tip) = Ear(s, side);
+            string bone = side < 0 ? "EarL" : "EarR";
+            rig.Add(bone, head, root, Finish(s, bone, EarMesh(s, tip)), tip);
+        }
         rig.Add("Jaw", head, s.jawPivot, Finish(s, "Jaw", JawMesh(s)));
         int tail = body;
         Vector3 at = s.tailBase;
@@ -108,14 +114,24 @@ static class QuadrupedBuilder
         // Nose pad, eyes, ears
         mb.Box(new Vector3(0f, -0.1f * H, 0.7f * L), new Vector3(W * k * 0.7f, H * k * 0.55f, 0.03f), s.nose);
         for (int side = -1; side <= 1; side += 2)
-        {
             mb.Box(new Vector3(side * 0.47f * W, 0.16f * H, 0.02f * L), new Vector3(0.03f, 0.045f, 0.045f) * MathF.Sqrt(MathF.Max(1f, W / 0.18f)), Palette.Eye);
-            Vector3 earBase = new(side * 0.3f * W, 0.38f * H, -0.16f * L);
-            float t = s.earTilt * MathF.PI / 180f;
-            Vector3 earTip = earBase + new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
-            if (s.pointyEars) mb.Tube(earBase, earTip, s.earW, 0f, 4, s.head);
-            else mb.Sphere((earBase + earTip) * 0.5f, new Vector3(s.earW, s.earW, s.earW * 0.5f), 0, s.head);
-        }
+        return mb;
+    }
+
+    /// <summary>Where an ear (side −1 left, +1 right) joins the head and where its tip is from there, in the head bone's frame.</summary>
+    static (Vector3 at, Vector3 tip) Ear(QuadrupedDesign s, int side)
+    {
+        Vector3 earBase = new(side * 0.3f * s.headW, 0.38f * s.headH, -0.16f * s.headLen);
+        float t = s.earTilt * MathF.PI / 180f;
+        Vector3 reach = new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
+        return (Vector3.Transform(earBase, s.headTilt), Vector3.Transform(reach, s.headTilt));
+    }
+
+    static MeshBuilder EarMesh(QuadrupedDesign s, Vector3 tip)
+    {
+        var mb = new MeshBuilder();
+        if (s.pointyEars) mb.Tube(Vector3.Zero, tip, s.earW, 0f, 4, s.head);
+        else mb.Sphere(tip * 0.5f, new Vector3(s.earW, s.earW, s.earW * 0.5f), 0, s.head);
         return mb;
     }
 

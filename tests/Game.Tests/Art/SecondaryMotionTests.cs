@@ -49,23 +49,27 @@ public class SecondaryMotionTests
         Assert.True(lowest > 0.01f, $"{animal.name}'s tail comes down to {lowest:0.000} m above its feet.");
     }
 
-    [Fact]
-    public void A_sudden_turn_swings_the_tail_out_and_it_settles_back()
+    [Theory]
+    [InlineData("Tail3")]
+    [InlineData("Tail2")]
+    [InlineData("EarL")]
+    [InlineData("EarR")]
+    public void A_sudden_turn_swings_the_loose_parts_out_and_they_settle_back(string part)
     {
         using var host = new HeadlessHost();
         GameObject tiger = Models.CreatePlayableAnimal(2);
         // Held still, so only the loose parts move.
         tiger.GetComponent<Animator>()!.enabled = false;
-        Transform tip = tiger.transform.FindDeep("Tail3")!;
+        Transform tip = tiger.transform.FindDeep(part)!;
         host.RunSeconds(0.5f);
         Assert.True(MathEx.Angle(tip.localRotation, Quaternion.Identity) < 0.5f);
 
         tiger.transform.rotation = MathEx.Euler(0f, 70f, 0f);
         host.RunFrames(3);
-        Assert.True(MathEx.Angle(tip.localRotation, Quaternion.Identity) > 10f, "the tail tip turned with the body as if it were rigid");
+        Assert.True(MathEx.Angle(tip.localRotation, Quaternion.Identity) > 10f, $"{part} turned with the body as if it were rigid");
 
         host.RunSeconds(2f);
         float off = MathEx.Angle(tip.localRotation, Quaternion.Identity);
-        Assert.True(off < 1f, $"the tail tip stays {off:0.0}° off its pose");
+        Assert.True(off < 1f, $"{part} stays {off:0.0}° off its pose");
     }
 }
