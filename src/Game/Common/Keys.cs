@@ -72,7 +72,8 @@ public static class Keys
     /// <summary>Integer counter of the target marker.</summary>
     public const string NextTarget = "NextTarget";
 
-    /// <summary>Integer: 0 settings toggle on, 1 off (vehicle levels).</summary>
+
+    /// <summary>Integer: 0 settings toggle on, 1 off (vehicle levels); the toggle also sets <see cref="OnScreenControls"/>.</summary>
     public const string Control = "Control";
 
     /// <summary>Float seconds of the countdown component.</summary>
@@ -136,4 +137,45 @@ public static class Keys
 
     /// <summary>Integer 0/1: 1 hides the ghost of the best course run.</summary>
     public const string GhostOff = "GhostOff";
+
+    // ---- The player's options (each read with a default; a damaged value is a log line and the default) ----
+
+    /// <summary>Floats 0..1: the master, music and effects volumes.</summary>
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>Integer 0/1: fullscreen instead of a window.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>Integers: the window's size and position in pixels (position -1 while the system places it).</summary>
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
+
+    /// <summary>Integer 0/1: wait for the display's refresh.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>Integer: frames a second at most, 0 for no cap.</summary>
+    public const string FrameRateCap = "FrameRateCap";
+
+    /// <summary>Integer 0 low, 1 high: the renderer's quality.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
+    /// <summary>Float 0.25..3: how fast the mouse and the right stick swing the camera.</summary>
+    public const string CameraSensitivity = "CameraSensitivity";
+
+    /// <summary>Integer 0/1: up on the mouse or stick looks down.</summary>
+    public const string InvertVertical = "InvertVertical";
+
+    /// <summary>Integer 0/1: the wheel away from the player brings the camera closer instead of farther.</summary>
+    public const string ReverseZoom = "ReverseZoom";
+
+    /// <summary>Integer 0 auto (shown while the pointer is used), 1 always, 2 never: the on-screen joystick and buttons.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    /// <summary>Prefixes of the strings naming each action's key and gamepad button ("Key.Attack" = "F").</summary>
+    public const string KeyBindingPrefix = "Key.";
+    public const string PadBindingPrefix = "Pad.";
 }

@@ -196,8 +196,8 @@ public sealed class HudCameraScript : LevelController
 
     protected override void onFrame()
     {
-        // On the desktop, Escape pauses a running course and resumes a paused one.
-        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu != null && LevelResults.isOpen)
+        // Escape, the pause key and the gamepad's Start pause a running course and resume a paused one.
+        if (pauseMenu != null && LevelResults.isOpen && PauseKeyFor(pauseMenu))
         {
             if (isPause) resumeFunction();
             else if (Time.timeScale > 0f) PauseButton();
@@ -396,7 +396,10 @@ public sealed class HudCameraScript : LevelController
         Scenes.Load(SceneNames.MainMenu);
     }
 
-    /// <summary>The settings toggle changed: "Control" 0 when on, 1 when off.</summary>
+    /// <summary>
+    /// The settings toggle changed: "Control" 0 when on, 1 when off, and the on-screen controls option with it
+    /// (always shown when on, never when off).
+    /// </summary>
     public void SettingTootgle()
     {
         if (settingtoggle == null)
@@ -405,6 +408,9 @@ public sealed class HudCameraScript : LevelController
             return;
         }
         Settings.SetInt(Keys.Control, settingtoggle.isOn ? 0 : 1);
+        GameOptions options = GameOptions.current;
+        options.onScreenControls = settingtoggle.isOn ? OnScreenControls.On : OnScreenControls.Off;
+        options.Changed();
     }
 
     // ---- Endings ----------------------------------------------------------------------------------------------

@@ -130,6 +130,9 @@ public abstract class LevelSelectionScreen : MenuScreen
             Transform t = b.transform;
             if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(false);
         }
+        // The keys and the gamepad start on the furthest open level: the one the player is up to.
+        for (int i = 0; i < levelButton.Length; i++)
+            if (levelButton[i] is Button b) b.focusRole = i == count - 1 ? FocusRole.Forward : FocusRole.None;
     }
 
     void playClickSound() => PlayClick();

@@ -8,6 +8,7 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Packages.AnimalKit;
 
 namespace Wildfang.Game.Level;
@@ -134,12 +135,12 @@ public sealed class FreeModeGameManager : LevelController
 
     protected override void onFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) EscapePressed();
+        if (pauseMenu != null && PauseKeyFor(pauseMenu)) EscapePressed();
         if (TimeStart) TimeCalcultion();
         ShowLabels();
     }
 
-    // On the desktop, Escape pauses a running level and resumes a paused one, like the pause panel's buttons.
+    // Escape, the pause key and the gamepad's Start pause a running level and resume a paused one, like the pause panel's buttons.
     void EscapePressed()
     {
         if (pauseMenu == null) return;

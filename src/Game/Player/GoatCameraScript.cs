@@ -2,13 +2,14 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Timing;
+using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Player;
 
 /// <summary>
 /// The orbit camera rig of the animal levels: the rig follows the animal in the physics steps and carries the
-/// camera as its child, above and behind it. The mouse swings the rig while the right button is held; the wheel
-/// changes the camera's distance. The camera never ends up inside the ground or a wall.
+/// camera as its child, above and behind it. The mouse swings the rig while the right button is held, and so does
+/// the right stick; the wheel and the zoom buttons change the camera's distance. The camera never ends up inside the ground or a wall.
 /// </summary>
 public sealed class GoatCameraScript : Component
 {
@@ -45,12 +46,27 @@ public sealed class GoatCameraScript : Component
 
     protected override void onBegin() => CameraRotationX();
 
+    /// <summary>Degrees a second the right stick swings the rig at full tilt (times the player's sensitivity).</summary>
+    public const float StickTurnRate = 120f;
+
+    /// <summary>Camera distance a second while a zoom button is held.</summary>
+    public const float ZoomButtonRate = 3f;
+
     protected override void onFrame()
     {
+        GameOptions options = GameOptions.current;
+        float sensitivity = options.cameraSensitivity, vertical = options.invertVertical ? -1f : 1f;
+        Vector2 stick = Wildfang.Engine.Input.Input.rightStick;
         if (PlayerInput.GetKey(KeyCode.Mouse1))
         {
-            cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX);
-            cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY);
+            cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX) * sensitivity;
+            cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY) * sensitivity * vertical;
+        }
+        else if (stick != Vector2.Zero)
+        {
+            float rate = StickTurnRate * sensitivity * Time.deltaTime;
+            cameraAngleY += stick.X * rate;
+            cameraAngleX += stick.Y * rate * vertical;
         }
         else if (followHeading > 0f && Alive(target))
         {
@@ -59,7 +75,11 @@ public sealed class GoatCameraScript : Component
         }
         CameraRotationX();
         CameraRotationY();
-        cameraDistance += PlayerInput.GetAxis(PlayerInput.MouseScrollWheel);
+        float zoom = PlayerInput.GetAxis(PlayerInput.MouseScrollWheel) * (options.reverseZoom ? -1f : 1f);
+        ControlBindings b = options.bindings;
+        if (b.Held(PlayerAction.CameraFarther)) zoom += ZoomButtonRate * Time.deltaTime;
+        if (b.Held(PlayerAction.CameraCloser)) zoom -= ZoomButtonRate * Time.deltaTime;
+        cameraDistance += zoom;
         if (goatCamera == null) return;
         goatCamera.transform.localPosition = new Vector3(0f, cameraDistance, -2f * cameraDistance);
         CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, goatCamera.transform, Alive(target) ? target!.transform : null);

@@ -57,10 +57,13 @@ public static class GameOverScene
         Ui.Button(card, "Menu", "Menu", results.mainMenu, Ui.Bottom, new Vector2(-172f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
         // The orange button is the likely next step: the next level after a win, another try after a loss.
         bool won = Settings.GetString(Keys.GameOver) == Outcomes.LevelComplete;
-        Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
+        Button restart = Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
             won ? ButtonStyle.Secondary : ButtonStyle.Primary);
-        results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
-            won ? ButtonStyle.Primary : ButtonStyle.Secondary).gameObject;
+        Button next = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Primary : ButtonStyle.Secondary);
+        // The keys and the gamepad start on the orange button too.
+        (won ? next : restart).focusRole = FocusRole.Forward;
+        results.nextbtn = next.gameObject;
 
         GameObject dialog = Ui.Fill(canvas, "RateDialog", UiStyle.dim);
         GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiStyle.card, 16f);
@@ -69,8 +72,8 @@ public static class GameOverScene
         MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -26f), new Vector2(52f, 52f));
         Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 36f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
         Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 86f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
-        Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary);
-        Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f));
+        Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
+        Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
         dialog.SetActive(false);
         results.dialog = dialog;
 

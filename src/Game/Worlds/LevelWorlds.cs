@@ -163,6 +163,7 @@ public static class LevelWorlds
         var ambience = new GameObject("Ambience").AddComponent<AudioSource>();
         ambience.clip = ambienceClip;
         ambience.loop = true;
+        ambience.channel = AudioChannel.Music;
         ambience.volume = 0.4f;
         ambience.playOnActivate = true;
 

@@ -1,3 +1,4 @@
+using Wildfang.Engine.Input;
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
@@ -296,8 +297,10 @@ public class CourseControllerTests
         Assert.True(toggle.isOn);
         f.host.Click(toggle);
         Assert.Equal(1, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.Off, Settings.GetInt(Keys.OnScreenControls)); // the options' choice too
         f.host.Click(toggle);
         Assert.Equal(0, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.On, Settings.GetInt(Keys.OnScreenControls));
     }
 
     [Fact]
@@ -346,5 +349,33 @@ public class CourseControllerTests
             on = group;
         }
         return on;
+    }
+
+    [Fact]
+    public void A_course_by_gamepad_skips_its_intro_pauses_on_start_and_its_switch_forces_the_on_screen_buttons()
+    {
+        using var f = new CourseFixture();
+        f.host.script.gamepadConnected = true;
+        void Tap(KeyCode key)
+        {
+            f.host.script.Tap(key);
+            f.host.RunFrames(2);
+        }
+        Assert.Equal("SkipIntro", f.host.ui.focused?.gameObject.name);
+        Tap(Gamepad.A);
+        Assert.False(f.hud.skipintrobtn!.activeSelf);
+        Assert.Null(f.host.ui.focused); // driving: the HUD's buttons are the pointer's
+
+        Tap(Gamepad.Start);
+        Assert.True(f.hud.isPause);
+        Assert.Equal("Resume", f.host.ui.focused?.gameObject.name);
+        Assert.True(f.host.ui.Focus(f.hud.settingtoggle!));
+        Tap(Gamepad.A);
+        Assert.Equal(OnScreenControls.Off, GameOptions.current.onScreenControls);
+        Tap(Gamepad.A); // on: shown even to a gamepad player
+        Assert.Equal(OnScreenControls.On, GameOptions.current.onScreenControls);
+        Tap(Gamepad.Start);
+        Assert.False(f.hud.isPause);
+        Assert.Contains(f.host.ui.canvases, c => c.gameObject.name == "Touch Controls" && c.isShown);
     }
 }

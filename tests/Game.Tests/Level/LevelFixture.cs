@@ -38,6 +38,8 @@ sealed class LevelFixture : IDisposable
         host.device.storeIdentifier = "com.wildfang.test";
         host.scenes.sceneActivated += activated.Add;
         ads = new GameObject("Ads").AddComponent<AdsPluginScript>();
+        // A level of its own, not a run from the start: no terms dialog over it (it would hold the keys).
+        ads.runStartUpOnBegin = false;
         AdsPluginScript.Instance = ads;
         GameObject.KeepAlive(ads.gameObject);
         prepare?.Invoke(host);
