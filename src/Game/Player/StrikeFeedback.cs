@@ -43,8 +43,6 @@ public sealed class StrikeFeedback : Component
         Time.Slow(this, HitStopReason, HitStopScale);
     }
 
-    public bool stopping => stopLeft > 0f;
-
     protected override void onLateFrame()
     {
         float dt = Time.unscaledDeltaTime;
