@@ -27,10 +27,10 @@ public sealed class DesktopApp : IDisposable
     readonly ControlsOverlay controls;
     EngineHost? host;
 
-    DesktopApp(FontSet fonts)
+    DesktopApp(FontSet fonts, GraphicsQuality quality)
     {
         this.fonts = fonts;
-        renderer = new RaylibRenderer(Log, fonts);
+        renderer = new RaylibRenderer(Log, fonts, quality);
         controls = new ControlsOverlay(fonts);
         renderer.overlay = controls.Draw;
     }
@@ -63,12 +63,13 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Opens the window for the options; false when no window could be made.</summary>
-    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
+    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen, GraphicsQuality quality)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: with software OpenGL it costs about half as much again per frame.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        // Four samples a pixel smooth the stair-steps of fences, antlers and legs; low quality spares the cost.
+        if (quality == GraphicsQuality.High) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
@@ -104,8 +105,17 @@ public sealed class DesktopApp : IDisposable
         GameSettings.current = GameSettingsFile.Load(log);
         HouseAdNetwork.offline = options.offline;
 
-        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
+        // The saved game is opened before the window, whose multisampling follows the quality it keeps.
+        ISettingsStore? saved = options.bench ? null : SaveGame.Open(dataFolder, log);
+        GraphicsQuality quality = options.quality ?? (saved != null ? GraphicsQualitySetting.Read(saved) : GraphicsQualitySetting.Default);
+        if (saved != null && options.quality is GraphicsQuality chosen)
         {
+            GraphicsQualitySetting.Write(saved, chosen);
+            saved.Commit();
+        }
+        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen, quality))
+        {
+            saved?.Dispose();
             Console.Error.WriteLine("wildfang could not open a window on this display.");
             return 1;
         }
@@ -113,14 +123,14 @@ public sealed class DesktopApp : IDisposable
         try
         {
             using var fonts = new FontSet(Console.Error.WriteLine);
-            using var app = new DesktopApp(fonts);
+            using var app = new DesktopApp(fonts, quality);
             if (options.bench)
             {
                 BenchReport report = app.RunBench(catalog, first);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
-            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath);
+            return app.RunGame(catalog, first, dataFolder, saved!, log, options, screenshotPath);
         }
         finally
         {
@@ -145,10 +155,10 @@ public sealed class DesktopApp : IDisposable
         });
     }
 
-    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, ISettingsStore saved, LogBook log, CommandLine options, string? screenshotPath)
     {
         var audio = new RaylibAudioDevice(Log);
-        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        host = CreateHost(catalog, saved, log, audio);
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
@@ -262,7 +272,7 @@ public sealed class DesktopApp : IDisposable
     public static BenchReport RunBenchInOpenWindow(bool culling = true, int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
         using var fonts = new FontSet(Console.Error.WriteLine);
-        using var app = new DesktopApp(fonts);
+        using var app = new DesktopApp(fonts, GraphicsQualitySetting.Default);
         app.renderer.cullingEnabled = culling;
         return app.RunBench(StartScenes.BenchCatalog(), null, warmup, frames);
     }

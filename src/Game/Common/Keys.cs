@@ -75,4 +75,7 @@ public static class Keys
 
     /// <summary>Float seconds of the countdown component.</summary>
     public const string RemaningTime = "RemaningTime";
+
+    /// <summary>Integer: the graphics quality, 0 low, 1 high (see <see cref="GraphicsQualitySetting"/>).</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
 }
