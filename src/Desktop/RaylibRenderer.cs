@@ -31,7 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const int RlQuads = 0x0007;
 
     /// <summary>Edge of the sun's shadow map in texels.</summary>
-    public const int ShadowMapSize = 2048;
+    public const int ShadowMapSize = 1024;
 
     /// <summary>Objects whose bounds cover less than this share of the view's height are too small to see.</summary>
     const float SmallestVisible = 0.0012f;
@@ -308,22 +308,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (realShadows && mat.shadowStandIn) continue;
             Matrix4x4 world = r.transform.localToWorldMatrix;
             float distance = 0f;
-            if (cullingEnabled)
+            if (cullingEnabled && !InSight(frustum, mesh.bounds, world, eye, fogEnd, viewHeightAtOne, out distance))
             {
-                if (!frustum.Sees(mesh.bounds, world))
-                {
-                    culledObjects++;
-                    continue;
-                }
-                // Past the end of the fog a thing is all fog colour, and a speck of a pixel is not worth its vertices.
-                (Vector3 centre, float radius) = Frustum.Sphere(mesh.bounds, world);
-                float toCentre = Vector3.Distance(centre, eye);
-                distance = MathF.Max(0f, toCentre - radius);
-                if (distance > fogEnd || radius < toCentre * viewHeightAtOne * SmallestVisible)
-                {
-                    culledObjects++;
-                    continue;
-                }
+                culledObjects++;
+                continue;
             }
             if (mat.transparent || mat.shader == ShaderKind.Water)
             {
@@ -361,6 +349,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         drawOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
     }
 
+    /// <summary>
+    /// Whether an object is worth drawing: in the view, nearer than the end of the fog (past it a thing is all fog
+    /// colour) and more than a speck (not worth its vertices). <paramref name="distance"/> is from the eye to its bounds.
+    /// </summary>
+    public static bool InSight(in Frustum frustum, Bounds bounds, Matrix4x4 world, Vector3 eye, float fogEnd, float viewHeightAtOne, out float distance)
+    {
+        distance = 0f;
+        if (!frustum.Sees(bounds, world)) return false;
+        (Vector3 centre, float radius) = Frustum.Sphere(bounds, world);
+        float toCentre = Vector3.Distance(centre, eye);
+        distance = MathF.Max(0f, toCentre - radius);
+        return distance <= fogEnd && radius >= toCentre * viewHeightAtOne * SmallestVisible;
+    }
+
+    /// <summary>The height of the view one metre in front of a camera with this vertical field of view.</summary>
+    public static float ViewHeightAtOne(float fovDegrees) => 2f * MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathEx.Deg2Rad * 0.5f);
+
     void OrderCameras(RenderRegistry reg)
     {
         cameraOrder.Clear();
@@ -393,7 +398,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float far = MathF.Max(near + 0.1f, cam.farClipPlane);
         Matrix4x4 proj = ProjectionMatrix(cam.fieldOfView, w / (float)h, near, far);
 
-        float viewHeightAtOne = 2f * MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathEx.Deg2Rad * 0.5f);
+        float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
         shadowCasters = 0;
         if (shadowMap != null)
@@ -525,7 +530,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.SetShaderValueMatrix(s, p.lightViewProjection, Matrix4x4.Transpose(shadowMap.lightViewProjection));
             Raylib.SetShaderValue(s, p.shadowTexel, shadowMap.texelSize, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(s, p.shadowNormalOffset, SunShadowMap.Reach * 2f / ShadowMapSize * 1.5f, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, p.shadowNormalOffset, shadowMap.normalOffset, ShaderUniformDataType.Float);
         }
     }
 

@@ -14,7 +14,7 @@ namespace Wildfang.Desktop;
 public sealed unsafe class SunShadowMap : IDisposable
 {
     /// <summary>Half the edge of the shadowed square, in metres: beyond it the fog and distance hide shadows.</summary>
-    public const float Reach = 40f;
+    public const float Reach = 32f;
 
     /// <summary>How far back along the sun the depth picture starts, so tall things behind the square still cast.</summary>
     const float SunDistance = 120f;
@@ -64,6 +64,9 @@ public sealed unsafe class SunShadowMap : IDisposable
 
     public float texelSize => 1f / size;
 
+    /// <summary>How far a lit point is pushed along its normal before it is looked up: one and a half texels.</summary>
+    public float normalOffset => Reach * 2f / size * 1.5f;
+
     /// <summary>Objects drawn into the map by the last <see cref="Render"/>.</summary>
     public int castObjects { get; private set; }
 
@@ -92,10 +95,23 @@ public sealed unsafe class SunShadowMap : IDisposable
     /// <summary>Draws every enabled shadow caster in the sun's square into the depth map.</summary>
     public void Render(RenderRegistry reg, GpuMeshCache meshes, Vector3 sunDirection, Vector3 eye, Vector3 forward)
     {
+        Frustum sun = Begin(sunDirection, eye, forward);
+        Gather(reg, sun);
+        for (int i = 0; i < casters.Count; i++)
+        {
+            Caster c = casters[i];
+            if (c.count == 0) continue;
+            GpuMeshCache.Entry gpu = meshes.Get(c.mesh);
+            if (gpu.drawable) Draw(gpu.mesh, c.transforms, c.count);
+        }
+        End();
+    }
+
+    /// <summary>Starts a depth picture for a camera at <paramref name="eye"/>; returns the sun's view volume for culling casters.</summary>
+    public Frustum Begin(Vector3 sunDirection, Vector3 eye, Vector3 forward)
+    {
         Matrix4x4 vp = SunViewProjection(sunDirection, eye, forward, size);
         lightViewProjection = vp;
-        Gather(reg, new Frustum(vp));
-
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, size, size);
@@ -104,17 +120,20 @@ public sealed unsafe class SunShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vp));
         // Both faces go into the map: thin fences and leaves cast from either side.
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < casters.Count; i++)
-        {
-            Caster c = casters[i];
-            if (c.count == 0) continue;
-            GpuMeshCache.Entry gpu = meshes.Get(c.mesh);
-            if (!gpu.drawable) continue;
-            if (c.count >= RaylibRenderer.InstancingThreshold)
-                fixed (Matrix4x4* m = c.transforms) Raylib.DrawMeshInstanced(gpu.mesh, instancedMaterial, m, c.count);
-            else
-                for (int k = 0; k < c.count; k++) Raylib.DrawMesh(gpu.mesh, singleMaterial, c.transforms[k]);
-        }
+        return new Frustum(vp);
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies of a mesh (matrices transposed for Raylib) into the depth picture.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4[] transforms, int count)
+    {
+        if (count >= RaylibRenderer.InstancingThreshold)
+            fixed (Matrix4x4* m = transforms) Raylib.DrawMeshInstanced(mesh, instancedMaterial, m, count);
+        else
+            for (int k = 0; k < count; k++) Raylib.DrawMesh(mesh, singleMaterial, transforms[k]);
+    }
+
+    public void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
