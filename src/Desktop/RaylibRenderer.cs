@@ -52,6 +52,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public Matrix4x4[] transforms = new Matrix4x4[8];
         public int count;
         public int idleFrames;
+        /// <summary>Some renderer of this mesh and material was enabled this frame, drawn or culled.</summary>
+        public bool present;
         /// <summary>Distance from the eye to the nearest copy's bounds this frame, for drawing nearest first.</summary>
         public float nearest;
     }
@@ -242,9 +244,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         RenderRegistry reg = host.rendering;
 
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         GatherLighting(reg);
         OrderCameras(reg);
+        // Clearing costs a full pass over the window (four samples a pixel with multisampling): skipped when the
+        // first camera clears all of it anyway.
+        if (cameraOrder.Count == 0 || !ClearsWholeWindow(cameraOrder[0])) Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         for (int i = 0; i < cameraOrder.Count; i++) DrawCamera(cameraOrder[i], reg, sw, sh);
 
         Rlgl.DrawRenderBatchActive();
@@ -252,6 +256,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         overlay?.Invoke();
         meshes.EndFrame();
     }
+
+    static bool ClearsWholeWindow(Camera c)
+        => c.clearFlags != CameraClear.DepthOnly && c.viewport.X <= 0f && c.viewport.Y <= 0f && c.viewport.X + c.viewport.Z >= 1f && c.viewport.Y + c.viewport.W >= 1f;
 
     void GatherLighting(RenderRegistry reg)
     {
@@ -294,7 +301,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         bool realShadows = shadowMap != null;
         float fogEnd = lighting.fogRange.Y;
-        for (int i = 0; i < batches.Count; i++) batches[i].count = 0;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            batches[i].count = 0;
+            batches[i].present = false;
+        }
         transparent.Clear();
         culledObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
@@ -307,22 +318,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EngineMaterial mat = r.sharedMaterial ?? defaultMaterial;
             if (realShadows && mat.shadowStandIn) continue;
             Matrix4x4 world = r.transform.localToWorldMatrix;
+            bool seeThrough = mat.transparent || mat.shader == ShaderKind.Water;
+            // Looked up before culling: a batch whose copies are all out of view is kept, not made again later.
+            Batch? b = null;
+            if (!seeThrough && !batchIndex.TryGetValue((mesh, mat), out b))
+            {
+                b = new Batch { mesh = mesh, material = mat };
+                batchIndex.Add((mesh, mat), b);
+                batches.Add(b);
+            }
+            if (b != null) b.present = true;
             float distance = 0f;
             if (cullingEnabled && !InSight(frustum, mesh.bounds, world, eye, fogEnd, viewHeightAtOne, out distance))
             {
                 culledObjects++;
                 continue;
             }
-            if (mat.transparent || mat.shader == ShaderKind.Water)
+            if (b == null)
             {
                 transparent.Add(new TransparentItem { renderer = r, world = world });
                 continue;
-            }
-            if (!batchIndex.TryGetValue((mesh, mat), out Batch? b))
-            {
-                b = new Batch { mesh = mesh, material = mat };
-                batchIndex.Add((mesh, mat), b);
-                batches.Add(b);
             }
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
             if (b.count == 0 || distance < b.nearest) b.nearest = distance;
@@ -333,7 +348,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             Batch b = batches[i];
-            b.idleFrames = b.count == 0 ? b.idleFrames + 1 : 0;
+            b.idleFrames = b.present ? 0 : b.idleFrames + 1;
             if (b.idleFrames > 300) deadBatches.Add(b);
         }
         for (int i = 0; i < deadBatches.Count; i++)

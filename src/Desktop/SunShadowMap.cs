@@ -25,6 +25,7 @@ public sealed unsafe class SunShadowMap : IDisposable
         public Matrix4x4[] transforms = new Matrix4x4[8];
         public int count;
         public int idleFrames;
+        public bool present;
     }
 
     readonly int size;
@@ -141,7 +142,11 @@ public sealed unsafe class SunShadowMap : IDisposable
 
     void Gather(RenderRegistry reg, in Frustum sun)
     {
-        for (int i = 0; i < casters.Count; i++) casters[i].count = 0;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            casters[i].count = 0;
+            casters[i].present = false;
+        }
         castObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
         for (int i = 0; i < list.Count; i++)
@@ -152,14 +157,16 @@ public sealed unsafe class SunShadowMap : IDisposable
             if (mesh == null || mesh.triangleCount == 0) continue;
             Engine.Rendering.Material? mat = r.sharedMaterial;
             if (mat != null && (mat.transparent || mat.shader != ShaderKind.Lit)) continue;
-            Matrix4x4 world = r.transform.localToWorldMatrix;
-            if (!sun.Sees(mesh.bounds, world)) continue;
+            // Looked up before culling: a caster out of the sun's square now is kept for when it comes back.
             if (!casterIndex.TryGetValue(mesh, out Caster? c))
             {
                 c = new Caster { mesh = mesh };
                 casterIndex.Add(mesh, c);
                 casters.Add(c);
             }
+            c.present = true;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            if (!sun.Sees(mesh.bounds, world)) continue;
             if (c.count == c.transforms.Length) Array.Resize(ref c.transforms, c.transforms.Length * 2);
             c.transforms[c.count++] = Matrix4x4.Transpose(world);
             castObjects++;
@@ -167,7 +174,7 @@ public sealed unsafe class SunShadowMap : IDisposable
         for (int i = 0; i < casters.Count; i++)
         {
             Caster c = casters[i];
-            c.idleFrames = c.count == 0 ? c.idleFrames + 1 : 0;
+            c.idleFrames = c.present ? 0 : c.idleFrames + 1;
             if (c.idleFrames > 300) deadCasters.Add(c);
         }
         for (int i = 0; i < deadCasters.Count; i++)
