@@ -40,8 +40,13 @@ public sealed class Terrain
     /// <summary>Cells per chunk edge; 64 × 64 cells share 65 × 65 = 4,225 vertices.</summary>
     public const int ChunkCells = 64;
 
-    /// <summary>Texels of the colour map on a side, at most: about a third of a metre each on a level.</summary>
+    /// <summary>Size of a colour map texel in metres, and texels on a side at most.</summary>
+    const float ColourMapTexel = 0.4f;
+
     public const int MaxColourMapSize = 512;
+
+    /// <summary>Spacing of the points at which the fields' colour is worked out, in metres.</summary>
+    const float FieldStep = 1f;
 
     /// <summary>How soft a path's edge is, in metres either side of the line.</summary>
     const float PathEdge = 0.25f;
@@ -206,24 +211,46 @@ public sealed class Terrain
     }
 
     /// <summary>
-    /// The ground's colours painted over the whole square, one texel a third of a metre or so. Paths are drawn
+    /// The ground's colours painted over the whole square, one texel about 0.4 m. Paths are drawn
     /// into it by distance, so their edges are clean lines rather than the steps of the triangles.
     /// </summary>
     public Texture ColourMap()
     {
-        int n = Math.Clamp((int)MathF.Ceiling(Extent / 0.3f), 16, MaxColourMapSize);
+        int n = Math.Clamp((int)MathF.Ceiling(Extent / ColourMapTexel), 16, MaxColourMapSize);
         float origin = Origin, texel = Extent / n;
         var pathShare = new float[n * n];
         foreach (Path p in paths) PaintPath(p, pathShare, n, origin, texel);
+        // The fields change over metres, not texels: their colour is worked out on a one-metre grid and blended
+        // between its points, which keeps building a level quick.
+        int fieldCells = Math.Max(1, (int)MathF.Ceiling(Extent / FieldStep));
+        float fieldStep = Extent / fieldCells;
+        int row = fieldCells + 1;
+        var field = new Color[row * row];
+        for (int j = 0; j <= fieldCells; j++)
+            for (int i = 0; i <= fieldCells; i++)
+            {
+                float x = origin + i * fieldStep, z = origin + j * fieldStep;
+                (float h, float up) = GridSample(x, z);
+                field[j * row + i] = FieldColour(new Vector3(x, h, z), up);
+            }
         var map = new Texture(n, n, "Ground colours") { repeat = false };
         for (int j = 0; j < n; j++)
+        {
+            float fz = Math.Clamp((j + 0.5f) * texel / fieldStep, 0f, fieldCells - 1e-3f);
+            int gj = (int)fz;
+            float tz = fz - gj;
             for (int i = 0; i < n; i++)
             {
-                float x = origin + (i + 0.5f) * texel, z = origin + (j + 0.5f) * texel;
-                (float h, float up) = GridSample(x, z);
-                Color c = FieldColour(new Vector3(x, h, z), up);
-                map.SetPixel(i, j, Color.Lerp(c, PathColour(x, z), pathShare[j * n + i]));
+                float fx = Math.Clamp((i + 0.5f) * texel / fieldStep, 0f, fieldCells - 1e-3f);
+                int gi = (int)fx;
+                float tx = fx - gi;
+                int at = gj * row + gi;
+                Color c = Color.Lerp(Color.Lerp(field[at], field[at + 1], tx), Color.Lerp(field[at + row], field[at + row + 1], tx), tz);
+                float share = pathShare[j * n + i];
+                if (share > 0f) c = Color.Lerp(c, PathColour(origin + (i + 0.5f) * texel, origin + (j + 0.5f) * texel), share);
+                map.SetPixel(i, j, c);
             }
+        }
         map.Apply();
         return map;
     }
