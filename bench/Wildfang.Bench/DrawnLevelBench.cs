@@ -26,7 +26,7 @@ public static class DrawnLevelBench
         public int? level;
         public int width = Desktop.CommandLine.DefaultWidth, height = Desktop.CommandLine.DefaultHeight;
         public GraphicsQuality quality = GraphicsQualitySetting.Default;
-        public int rounds = 5, frames = 120;
+        public int rounds = 9, frames = 90;
     }
 
     sealed class Series
@@ -147,28 +147,33 @@ public static class DrawnLevelBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Every level drawn for a short stretch of busy play; the one with the slowest median frame.</summary>
+    /// <summary>
+    /// Every level drawn for a short stretch of busy play, twice over in turn; the one whose better median frame is
+    /// slowest (the better of two, since a busy machine only ever slows a stretch down).
+    /// </summary>
     static int Heaviest(RaylibRenderer renderer)
     {
-        int best = 1;
-        double bestMs = 0;
-        foreach (LevelRow row in LevelTable.all)
-        {
-            var input = new ScriptedInput();
-            using EngineHost host = Start(renderer, input, row.number);
-            var samples = new List<double>();
-            for (int f = 0; f < 300; f++)
+        var best = new Dictionary<int, double>();
+        for (int pass = 0; pass < 2; pass++)
+            foreach (LevelRow row in LevelTable.all)
             {
-                ActivePlay.Drive(input, f);
-                double ms = Frame(host);
-                if (f >= 120) samples.Add(ms);
+                var input = new ScriptedInput();
+                using EngineHost host = Start(renderer, input, row.number);
+                var samples = new List<double>();
+                for (int f = 0; f < 300; f++)
+                {
+                    ActivePlay.Drive(input, f);
+                    double ms = Frame(host);
+                    if (f >= 120) samples.Add(ms);
+                }
+                double median = FrameStats.Percentile(samples.Order().ToArray(), 0.5);
+                best[row.number] = best.TryGetValue(row.number, out double earlier) ? Math.Min(earlier, median) : median;
             }
-            double median = FrameStats.Percentile(samples.Order().ToArray(), 0.5);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {row.number,2} ({row.kind}): median {median:F2} ms"));
-            if (median > bestMs) (best, bestMs) = (row.number, median);
-        }
-        Console.WriteLine($"heaviest by measured cost: level {best}");
-        return best;
+        foreach (LevelRow row in LevelTable.all)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {row.number,2} ({row.kind}): median {best[row.number]:F2} ms"));
+        int heaviest = best.MaxBy(kv => kv.Value).Key;
+        Console.WriteLine($"heaviest by measured cost: level {heaviest}");
+        return heaviest;
     }
 
     static void Measure(RaylibRenderer renderer, int level, Options o)

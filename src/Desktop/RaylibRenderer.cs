@@ -94,6 +94,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly InterfacePainter ui;
     Lighting lighting;
     float clockSeconds;
+    int frameNumber;
     bool disposed;
 
     /// <summary>Must be made after the window is open.</summary>
@@ -136,9 +137,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             LoadPrograms();
         }
     }
-
-    /// <summary>Objects drawn into the shadow map by the last camera (0 without shadows).</summary>
-    public int shadowCasters { get; private set; }
 
     /// <summary>Set to skip the interface (the raw comparison draws none).</summary>
     public bool drawInterface { get; set; } = true;
@@ -241,6 +239,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         drawCalls = 0;
         instancedCalls = 0;
         clockSeconds = (float)(host.clock.unscaledTime % 3600.0);
+        frameNumber++;
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         RenderRegistry reg = host.rendering;
 
@@ -415,15 +414,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
-        shadowCasters = 0;
-        if (shadowMap != null)
+        // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
+        // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
+        bool redrawShadows = cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
+        if (shadowMap != null && redrawShadows)
         {
             // Drawn before this camera's scissor, which would clip the map.
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward);
             Raylib.EndMode3D();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            shadowCasters = shadowMap.castObjects;
         }
 
         Raylib.BeginScissorMode(x0, y0, w, h);

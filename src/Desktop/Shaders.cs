@@ -116,7 +116,12 @@ public static class Shaders
             vec3 sky = ambientColor * 1.12;
             vec3 ground = ambientColor * vec3(0.8, 0.84, 0.72);
             vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
-            color = base.rgb * (ambient + lightColor * diffuse);
+            // Full sun on top of the sky light would wash bright grass out to one flat colour: above 0.9 the
+            // light rolls off gently instead of clipping.
+            vec3 light = ambient + lightColor * diffuse;
+            vec3 over = max(light - 0.9, 0.0);
+            light = min(light, 0.9) + over / (1.0 + over * 2.5);
+            color = base.rgb * light;
         #endif
         #ifdef WATER
             vec3 halfway = normalize(normalize(toEye) - lightDirection);

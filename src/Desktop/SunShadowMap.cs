@@ -68,9 +68,6 @@ public sealed unsafe class SunShadowMap : IDisposable
     /// <summary>How far a lit point is pushed along its normal before it is looked up: one and a half texels.</summary>
     public float normalOffset => Reach * 2f / size * 1.5f;
 
-    /// <summary>Objects drawn into the map by the last <see cref="Render"/>.</summary>
-    public int castObjects { get; private set; }
-
     /// <summary>Where the sun looks for a camera at <paramref name="eye"/> facing <paramref name="forward"/>.</summary>
     public static Matrix4x4 SunViewProjection(Vector3 sunDirection, Vector3 eye, Vector3 forward, int size)
     {
@@ -133,8 +130,12 @@ public sealed unsafe class SunShadowMap : IDisposable
             for (int k = 0; k < count; k++) Raylib.DrawMesh(mesh, singleMaterial, transforms[k]);
     }
 
+    /// <summary>The map holds a picture (until the first <see cref="End"/> its texels are undefined).</summary>
+    public bool drawn { get; private set; }
+
     public void End()
     {
+        drawn = true;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
@@ -147,7 +148,6 @@ public sealed unsafe class SunShadowMap : IDisposable
             casters[i].count = 0;
             casters[i].present = false;
         }
-        castObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -169,7 +169,6 @@ public sealed unsafe class SunShadowMap : IDisposable
             if (!sun.Sees(mesh.bounds, world)) continue;
             if (c.count == c.transforms.Length) Array.Resize(ref c.transforms, c.transforms.Length * 2);
             c.transforms[c.count++] = Matrix4x4.Transpose(world);
-            castObjects++;
         }
         for (int i = 0; i < casters.Count; i++)
         {

@@ -289,8 +289,8 @@ public sealed class Terrain
     {
         float g = 0.7f * Noise(p.X * 0.035f + 11f, p.Z * 0.035f) + 0.3f * Noise(p.X * 0.12f, p.Z * 0.12f + 5f);
         Color c = g >= 0f
-            ? Color.Lerp(Palette.Grass, Palette.GrassDark, MathEx.SmoothStep(0f, 1f, g / 0.6f))
-            : Color.Lerp(Palette.Grass, Palette.GrassDry, MathEx.SmoothStep(0f, 1f, -g / 0.7f));
+            ? Color.Lerp(Palette.Grass, Palette.GrassDark, MathEx.SmoothStep(0f, 1f, g / 0.35f))
+            : Color.Lerp(Palette.Grass, Palette.GrassDry, MathEx.SmoothStep(0f, 1f, -g / 0.45f) * 0.8f);
         float rim = RimShare(p.X, p.Z);
         float steep = MathEx.SmoothStep(0f, 1f, MathEx.InverseLerp(0.86f, 0.62f, up)) * (1f - rim);
         c = Color.Lerp(c, Palette.Rock, steep * 0.8f);
