@@ -42,6 +42,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
     float fogEnd, viewHeightAtOne;
+    int frame;
     Light sun = new();
 
     public RawLevelDraw(bool withShadows)
@@ -131,7 +132,8 @@ public sealed unsafe class RawLevelDraw : IDisposable
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
-        if (shadows != null)
+        // The sun's picture every other frame, as the game's renderer does with one camera.
+        if (shadows != null && (++frame % 2 == 1 || !shadows.drawn))
         {
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Frustum lightView = shadows.Begin(sunDirection, eye, forward);
