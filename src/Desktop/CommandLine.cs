@@ -24,16 +24,19 @@ public sealed class CommandLine
         "  --data-dir DIR      folder for the saved game and screenshots\n" +
         "                      (default $XDG_DATA_HOME/wildfang, else ~/.local/share/wildfang)\n" +
         "  --offline           play as if there were no network (no ads are filled)\n" +
+        "  --quality Q         graphics quality, low or high (default high; kept in the saved game):\n" +
+        "                      high casts sun shadows and smooths edges, low is for slow graphics\n" +
         "  --level N           start straight in level N, for development\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
         "  --bench             fly through a fixed test scene (or play --level N) and print frame-time figures\n" +
-        "  --gallery           show the art gallery (every model and animation)\n" +
+        "  --gallery           show the art gallery: every model and animation, then a close-up of each\n" +
         "  --press KEY:SECONDS press KEY every SECONDS, as if the player did, e.g. Return:3 (for checks\n" +
         "                      of the whole game without a person at the keyboard)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
-        "                      terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
-        "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
+        "                      terms, menu, rate, shop, modes, levels, options[:PAGE], consent, toast, banner[:POS],\n" +
+        "                      rectangle[:POS], interstitial, rewarded, objective, hud, score, pause,\n" +
+        "                      results[:complete|timeup|crash]\n" +
         "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
         "                      the log says at which frame it is reached\n" +
         "  --write-icons DIR   write the game's icon as PNG images (16 to 512 pixels) into DIR and exit\n" +
@@ -51,6 +54,9 @@ public sealed class CommandLine
     public bool sizeGiven { get; private set; }
     public string? dataDir { get; private set; }
     public bool offline { get; private set; }
+
+    /// <summary>The graphics quality asked for, or null to keep the saved one.</summary>
+    public Game.Common.GraphicsQuality? quality { get; private set; }
     public int? level { get; private set; }
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
@@ -142,6 +148,13 @@ public sealed class CommandLine
                     {
                         if (dir.Trim().Length == 0) c.error = "The option --data-dir needs a folder name.";
                         else c.dataDir = dir;
+                    }
+                    break;
+                case "--quality":
+                    if (Value() is string q)
+                    {
+                        c.quality = Game.Common.GraphicsQualitySetting.Parse(q);
+                        if (c.quality == null) c.error = $"The quality '{q}' is not low or high.";
                     }
                     break;
                 case "--level":

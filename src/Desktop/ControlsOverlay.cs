@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildfang.Packages.TouchControls;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Desktop;
 

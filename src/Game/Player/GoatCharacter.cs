@@ -228,6 +228,7 @@ public sealed class GoatCharacter : Component
                 body.AddForce(FirstNormal(Other) * -HumanPush, ForceMode.Force);
             }
             Feedback(hitClip, hitEffect, Other);
+            StrikeFeedback.Landed(other);
             Score();
             Destroy(other, HumanRemoveDelay);
         }
@@ -241,6 +242,7 @@ public sealed class GoatCharacter : Component
             }
             Destroy(other, BoxRemoveDelay);
             Feedback(boxClip ?? hitClip, boxEffect ?? hitEffect, Other);
+            StrikeFeedback.Landed(other);
             Score();
         }
     }

@@ -25,8 +25,14 @@ public static class MenuWorld
     /// <summary>Display objects face back toward the meadow, tipped forward so the camera that copies them looks down a little.</summary>
     public static readonly Quaternion StandFacing = MathEx.Euler(12f, 180f, 0f);
 
-    static readonly Lazy<Mesh> ground = new(() => new MeshBuilder()
-        .Box(new Vector3(0f, -0.1f, 0f), new Vector3(240f, 0.2f, 240f), Palette.GrassDark, Palette.Grass).ToMesh("Meadow"));
+    // A flat meadow (height 0 everywhere the animals stand) in drifting shades of grass, a dirt track winding
+    // through it, rising at the far edge into hills that the haze turns into distant land.
+    static readonly Lazy<Terrain> ground = new(() =>
+    {
+        var t = new Terrain { size = 240f, cellSize = 4f, hillHeight = 0f, waterLevel = -0.8f, rimHeight = 14f, seed = 3 };
+        t.paths.Add(new Terrain.Path(new[] { new Vector2(-60f, 44f), new Vector2(-26f, 22f), new Vector2(-9f, 8f), new Vector2(-4f, -12f), new Vector2(-16f, -34f), new Vector2(-40f, -50f) }, 2.6f));
+        return t;
+    });
 
     static readonly Lazy<Mesh> tree = new(() => new MeshBuilder()
         .Cylinder(Vector3.Zero, 0.22f, 0.16f, 1.6f, 6, Palette.Bark)
@@ -79,7 +85,7 @@ public static class MenuWorld
     public static GameObject Meadow()
     {
         var root = new GameObject("Meadow");
-        Parts.MeshObject("Ground", ground.Value, Materials.Lit, root.transform);
+        ground.Value.Build().transform.SetParent(root.transform, false);
 
         // A loose ring of pines round the clearing, thicker at the back, and more along the showroom's far side.
         for (int i = 0; i < 26; i++)
@@ -139,10 +145,8 @@ public static class MenuWorld
             GameObject animal = Models.CreatePlayableAnimal(i);
             animal.transform.SetParent(display.transform, false);
             animal.transform.SetPositionAndRotation(at + new Vector3(0f, 0.25f, 0f), MathEx.Euler(0f, 35f, 0f));
-            var idler = animal.AddComponent<MenuIdler>();
-            idler.turnSpeed = 0f;
-            idler.groundedParameter = "IsGrounded";
             displays[i] = display;
+            StandStill(animal);
 
             GameObject ring = Parts.MeshObject("Ring" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), glow.Value, Materials.Glow, root.transform);
             ring.transform.position = at;
@@ -155,7 +159,7 @@ public static class MenuWorld
     public static Transform SplashStage(int animal)
     {
         var root = new GameObject("Stage");
-        Parts.MeshObject("Ground", ground.Value, Materials.Lit, root.transform);
+        ground.Value.Build().transform.SetParent(root.transform, false);
         for (int i = 0; i < 9; i++)
             Place(root, "Tree", tree.Value, new Vector3(-16f + i * 4f + Rand.Range(-1f, 1f), 0f, 14f + Rand.Range(0f, 6f)), Rand.Range(1f, 1.6f));
         var turntable = new GameObject("Turntable");
@@ -164,10 +168,20 @@ public static class MenuWorld
         GameObject model = Models.CreatePlayableAnimal(animal);
         model.transform.SetParent(turntable.transform, false);
         model.transform.localPosition = new Vector3(0f, 0.25f, 0f);
-        var idler = model.AddComponent<MenuIdler>();
-        idler.turnSpeed = 0f;
-        idler.groundedParameter = "IsGrounded";
+        StandStill(model);
         return turntable.transform;
+    }
+
+    /// <summary>
+    /// An animal on a stand: it breathes, looks about and swishes its tail but never grazes, so it shows its face to
+    /// the camera above it (head down, seen from there, it reads as an insect).
+    /// </summary>
+    static void StandStill(GameObject animal)
+    {
+        var idler = animal.AddComponent<MenuIdler>();
+        idler.turnSpeed = 0f;
+        idler.eatParameter = "";
+        idler.groundedParameter = "IsGrounded";
     }
 
     static void Place(GameObject root, string name, Mesh mesh, Vector3 at, float scale)

@@ -69,13 +69,13 @@ public static class TouchInput
         {
             case "Horizontal":
             case "Vertical":
-                {
-                    float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical)
-                        : name == "Horizontal" ? RawInput.KeyAxis(EngineHostInput, st.right, KeyCode.RightArrow, st.left, KeyCode.LeftArrow)
-                        : RawInput.KeyAxis(EngineHostInput, st.up, KeyCode.UpArrow, st.down, KeyCode.DownArrow);
-                    float stick = name == "Horizontal" ? RawInput.leftStick.X : RawInput.leftStick.Y;
-                    return Math.Clamp(Larger(Larger(keys, stick), rigValue), -1f, 1f);
-                }
+            {
+                float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical)
+                    : name == "Horizontal" ? RawInput.KeyAxis(EngineHostInput, st.right, KeyCode.RightArrow, st.left, KeyCode.LeftArrow)
+                    : RawInput.KeyAxis(EngineHostInput, st.up, KeyCode.UpArrow, st.down, KeyCode.DownArrow);
+                float stick = name == "Horizontal" ? RawInput.leftStick.X : RawInput.leftStick.Y;
+                return Math.Clamp(Larger(Larger(keys, stick), rigValue), -1f, 1f);
+            }
             case "Mouse X":
             case "Mouse Y":
             {

@@ -6,9 +6,9 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Frontend;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Frontend;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 

@@ -18,12 +18,12 @@ public abstract class MenuFixture : IDisposable
     protected readonly HeadlessHost host;
     protected readonly MemorySettingsStore store;
 
-    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null)
+    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null, int width = 1280, int height = 720)
     {
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
         this.store = store ?? new MemorySettingsStore();
-        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store);
+        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store, width: width, height: height);
         HouseAdNetwork.offline = offline;
         if (termsSeen) this.store.SetInt(Keys.GDPRShown, 1);
         host.Start(SceneNames.StartIndex);

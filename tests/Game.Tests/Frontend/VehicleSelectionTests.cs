@@ -30,6 +30,19 @@ public class VehicleSelectionTests : MenuFixture
     string MoneyText => shop.totalEarningTxt!.text;
 
     [Fact]
+    public void The_animals_on_the_stands_never_lower_their_heads_to_graze()
+    {
+        OpenShop();
+        for (int second = 0; second < 20; second++)
+        {
+            host.RunSeconds(1f);
+            foreach (GameObject? display in shop.vehicleList)
+                foreach (Engine.Animation.Animator a in display!.GetComponentsInChildren<Engine.Animation.Animator>())
+                    Assert.False(a.GetBool("IsEating"), $"{a.gameObject.name} grazes on its stand");
+        }
+    }
+
+    [Fact]
     public void A_fresh_store_shows_the_first_animal_owned_and_the_second_locked_with_no_money_to_buy_it()
     {
         OpenShop();

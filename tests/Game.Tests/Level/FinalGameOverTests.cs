@@ -63,6 +63,19 @@ public class FinalGameOverTests
     }
 
     [Theory]
+    [InlineData(5, "COURSE COMPLETE")]
+    [InlineData(2, "LEVEL COMPLETE")]
+    public void The_shown_panel_names_the_kind_of_level_that_was_won(int level, string title)
+    {
+        using var r = new Results(Outcomes.LevelComplete, level: level, rateUs: 1);
+        var (expectTitle, line) = ResultTexts.For(LevelTable.Find(level), Outcomes.LevelComplete);
+        Assert.Equal(title, expectTitle);
+        string[] shown = r.screen.levelComplete!.GetComponentsInChildren<Label>().Select(l => l.text).ToArray();
+        Assert.Contains(title, shown);
+        Assert.Contains(line, shown);
+    }
+
+    [Theory]
     // outcome, earning, time, total before, level, unlocked before -> panel, sound, total after, unlocked after
     [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 4, 4, "LevelComplete", "complete", 1500, 5)]
     [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 2, 4, "LevelComplete", "complete", 1500, 4)]
