@@ -59,7 +59,8 @@ public abstract class PredatorTrigger : Component
         get
         {
             for (int k = 0; k < drivenCount; k++)
-                foreach (WildAnimalController a in OfKind(k)) yield return a;
+                for (int i = 0; i < Count(k); i++)
+                    if (At(k, i) is WildAnimalController a) yield return a;
         }
     }
 
@@ -76,19 +77,6 @@ public abstract class PredatorTrigger : Component
             for (int k = 0; k < drivenCount; k++)
                 if (IsKind(k, a)) near[k].Add(a);
         }
-    }
-
-    // The live animals of kind k: the ones found within reach (a killed one drops out), or the class-wide instance.
-    IEnumerable<WildAnimalController> OfKind(int k)
-    {
-        if (near == null)
-        {
-            WildAnimalController? one = Instance(k);
-            if (one != null) yield return one;
-            yield break;
-        }
-        foreach (WildAnimalController a in near[k])
-            if (EngineObject.Alive(a)) yield return a;
     }
 
     protected override void onVolumeEnter(Collider Other)
@@ -110,20 +98,50 @@ public abstract class PredatorTrigger : Component
         {
             counter = 0f;
             move = false;
-            foreach (WildAnimalController a in driven) Walkers.Set(a.AnimalObj, false);
+            SetWalkers(false);
             for (int i = 0; i < drivenCount; i++)
-                foreach (WildAnimalController a in OfKind(IdleKind(i))) a.SetAnimationIdle();
+            {
+                int k = IdleKind(i), n = Count(k);
+                for (int j = 0; j < n; j++) At(k, j)?.SetAnimationIdle();
+            }
         }
     }
 
     void Walk()
     {
         string p = parameter;
-        foreach (WildAnimalController a in driven)
+        for (int k = 0; k < drivenCount; k++)
         {
-            a.currentAnimation = p;
-            a.SetAnimation(p);
+            int n = Count(k);
+            for (int i = 0; i < n; i++)
+            {
+                WildAnimalController? a = At(k, i);
+                if (a == null) continue;
+                a.currentAnimation = p;
+                a.SetAnimation(p);
+            }
         }
-        foreach (WildAnimalController a in driven) Walkers.Set(a.AnimalObj, true);
+        SetWalkers(true);
+    }
+
+    void SetWalkers(bool on)
+    {
+        for (int k = 0; k < drivenCount; k++)
+        {
+            int n = Count(k);
+            for (int i = 0; i < n; i++)
+                if (At(k, i) is WildAnimalController a) Walkers.Set(a.AnimalObj, on);
+        }
+    }
+
+    // Kind k's animals without making garbage, as the walk runs every frame: the ones found within reach (a killed
+    // one is skipped), or the class-wide instance.
+    int Count(int k) => near == null ? 1 : near[k].Count;
+
+    WildAnimalController? At(int k, int i)
+    {
+        if (near == null) return Instance(k);
+        WildAnimalController a = near[k][i];
+        return EngineObject.Alive(a) ? a : null;
     }
 }
