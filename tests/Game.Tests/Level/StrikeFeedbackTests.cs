@@ -100,7 +100,7 @@ public class StrikeFeedbackTests
         StrikeFeedback.Landed(crates[0]);
         f.host.RunFrames(2);
         Assert.DoesNotContain(crates[0], markers.marked);
-        Assert.Equal(crates.Length + people.Length - 1, markers.marked.Count);
+        Assert.Equal(crates.Length + people.Length + guards - 1, markers.marked.Count);
     }
 
     [Fact]
