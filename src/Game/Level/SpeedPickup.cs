@@ -23,24 +23,32 @@ public sealed class SpeedPickup : Component
     /// <summary>True while its speed-up runs.</summary>
     public bool working { get; private set; }
 
+    FreeModeGameManager? boosted;
+    float sinceTaken;
+
     protected override void onVolumeEnter(Collider other)
     {
         if (working || other == null || !other.gameObject.CompareTag(Tags.Player)) return;
         FreeModeGameManager? manager = FreeModeGameManager.instance;
         if (!Alive(manager)) return;
         working = true;
+        boosted = manager;
+        sinceTaken = 0f;
         manager!.SpeedUP(boostedSpeed);
         if (pickupClip != null) GetComponent<AudioSource>()?.PlayOneShot(pickupClip);
         Show(false);
-        StartSequence(RunOut(manager));
     }
 
-    IEnumerator<Wait> RunOut(FreeModeGameManager manager)
+    // Timed by hand rather than by a sequence: taking it makes no garbage.
+    protected override void onFrame()
     {
-        yield return waitSeconds(seconds);
-        if (Alive(manager)) manager.SpeedUP((int)Animal.StandardGroundSpeed);
-        yield return waitSeconds(MathF.Max(0f, readyAgain - seconds));
+        if (!working) return;
+        float before = sinceTaken;
+        sinceTaken += Time.deltaTime;
+        if (before < seconds && sinceTaken >= seconds && Alive(boosted)) boosted!.SpeedUP((int)Animal.StandardGroundSpeed);
+        if (sinceTaken < MathF.Max(seconds, readyAgain)) return;
         working = false;
+        boosted = null;
         Show(true);
     }
 

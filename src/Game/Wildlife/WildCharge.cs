@@ -41,6 +41,7 @@ public sealed class WildCharge : Component
 
     AnimalControl? control;
     float gather;
+    float lungeLeft;
     bool awake;
     bool charging;
 
@@ -59,6 +60,7 @@ public sealed class WildCharge : Component
         if (!fighting || target == null || !Alive(target.gameObject))
         {
             Walk(false);
+            if (attackVolume != null && Alive(attackVolume)) attackVolume.enabled = false;
             return;
         }
         if (!awake)
@@ -68,6 +70,11 @@ public sealed class WildCharge : Component
         }
         float dt = Time.deltaTime;
         if (dt <= 0f || KillStage.Current is { showing: true }) return;
+        if (lungeLeft > 0f)
+        {
+            lungeLeft -= dt;
+            if (lungeLeft <= 0f && attackVolume != null) attackVolume.enabled = false;
+        }
 
         Vector3 to = target!.position - transform.position;
         to.Y = 0f;
@@ -89,19 +96,13 @@ public sealed class WildCharge : Component
         else Walk(false);
 
         gather -= dt;
-        if (gather <= 0f && distance <= strikeRange + 0.4f)
+        if (gather <= 0f && distance <= strikeRange + 0.4f && attackVolume != null)
         {
+            // The lunge: the tusks' volume is on for a moment, so the blow lands once.
             gather = strikeEvery;
-            StartSequence(Lunge());
+            lungeLeft = LungeSeconds;
+            attackVolume.enabled = true;
         }
-    }
-
-    IEnumerator<Wait> Lunge()
-    {
-        if (attackVolume == null) yield break;
-        attackVolume.enabled = true;
-        yield return waitSeconds(LungeSeconds);
-        if (Alive(attackVolume)) attackVolume.enabled = false;
     }
 
     void Walk(bool on)
