@@ -3,18 +3,23 @@ using Wildfang.Engine.Core;
 namespace Wildfang.Game.Props;
 
 /// <summary>
-/// Every <see cref="every"/> game seconds switches <see cref="target"/> off and on again, so that what it does when
-/// it becomes active (a spawner putting out a fresh ball) happens again through the level. With
-/// <see cref="whileNoneTagged"/> set it does so only once nothing in the level carries that tag any more (the ball
-/// it put out has been used), so an untouched ball stays where it is.
+/// Switches <see cref="target"/> off and on again, so that what it does when it becomes active (a spawner putting
+/// out a fresh ball) happens again through the level: <see cref="every"/> game seconds after nothing in the level
+/// carries the tag <see cref="whileNoneTagged"/> any more (the ball it put out has been used), or, without a tag,
+/// every <see cref="every"/> seconds. An untouched ball stays where it is.
 /// </summary>
 public sealed class Reappear : Component
 {
+    /// <summary>Game seconds between two looks for the tagged object.</summary>
+    public const float LookEvery = 1f;
+
     public GameObject? target;
     public float every = 20f;
     public string? whileNoneTagged;
 
-    /// <summary>Sets what it switches, how often and on which condition; returns itself.</summary>
+    float waited;
+
+    /// <summary>Sets what it switches, after how long and on which condition; returns itself.</summary>
     public Reappear Set(GameObject what, float seconds, string? tag = null)
     {
         target = what;
@@ -25,13 +30,20 @@ public sealed class Reappear : Component
 
     protected override void onBegin()
     {
-        if (every > 0f) InvokeRepeating(Flip, every, every);
+        if (every > 0f) InvokeRepeating(Look, LookEvery, LookEvery);
     }
 
-    void Flip()
+    void Look()
     {
         if (!Alive(target)) return;
-        if (!string.IsNullOrEmpty(whileNoneTagged) && GameObject.FindWithTag(whileNoneTagged) != null) return;
+        if (!string.IsNullOrEmpty(whileNoneTagged) && GameObject.FindWithTag(whileNoneTagged) != null)
+        {
+            waited = 0f;
+            return;
+        }
+        waited += LookEvery;
+        if (waited < every) return;
+        waited = 0f;
         target!.SetActive(false);
         target.SetActive(true);
     }

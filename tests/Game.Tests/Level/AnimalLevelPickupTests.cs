@@ -58,7 +58,7 @@ public sealed class AnimalLevelPickupTests : IDisposable
     }
 
     [Fact]
-    public void A_kicked_football_scores_10_and_a_fresh_one_is_put_back_later()
+    public void A_kicked_football_scores_10_and_a_fresh_one_is_put_back_20_seconds_after_the_kick()
     {
         GameObject ball = GameObject.FindWithTag(Tags.Football)!;
         Vector3 spot = ball.transform.position;
@@ -66,7 +66,9 @@ public sealed class AnimalLevelPickupTests : IDisposable
         Assert.Equal(10, manager.pointget);
         Assert.Null(GameObject.FindWithTag(Tags.Football));
         player.transform.position += new Vector3(0f, 0f, -6f);
-        host.RunSeconds(LevelPickups.FootballEvery);
+        host.RunSeconds(LevelPickups.FootballEvery - 1f);
+        Assert.Null(GameObject.FindWithTag(Tags.Football));
+        host.RunSeconds(2f);
         GameObject fresh = GameObject.FindWithTag(Tags.Football)!;
         Assert.True(Vector3.Distance(fresh.transform.position, spot) < 0.1f);
     }
