@@ -7,13 +7,27 @@ namespace Wildfang.Game.Player;
 
 /// <summary>
 /// The orbit camera rig of the animal levels: the rig follows the animal in the physics steps and carries the
-/// camera as its child, above and behind it. The mouse swings the rig while the right button is held; the wheel
-/// changes the camera's distance. The camera never ends up inside the ground or a wall.
+/// camera as its child, above, behind and a little to the side of it, looking at a point just over the animal.
+/// The mouse swings the rig while the right button is held; the wheel brings the camera closer (up) or takes it
+/// further away (down), between <see cref="NearDistance"/> and <see cref="FarDistance"/>. The camera never ends up
+/// inside the ground, a wall, a tree, a fence or the animal (<see cref="CameraClearance"/>).
 /// </summary>
 public sealed class GoatCameraScript : Component
 {
     /// <summary>How high above the animal's feet the clearance ray starts.</summary>
     public const float PivotHeight = 0.9f;
+
+    /// <summary>Limits of <see cref="cameraDistance"/>: close behind the animal, and far enough to see round it.</summary>
+    public const float NearDistance = 1.1f, FarDistance = 4.5f;
+
+    /// <summary>How much the camera distance changes for one unit of the wheel axis (a notch gives a tenth).</summary>
+    public const float ZoomPerWheelUnit = 2.5f;
+
+    /// <summary>How far to the side the camera sits, as a share of its distance: the animal is seen a little from the side.</summary>
+    public const float SideShare = 0.4f;
+
+    /// <summary>What the camera looks at: this high over the rig, and this far ahead of it.</summary>
+    public const float AimHeight = 1.25f, AimAhead = 1.6f;
 
     /// <summary>The object the rig follows.</summary>
     public GameObject? target;
@@ -25,7 +39,7 @@ public sealed class GoatCameraScript : Component
     float cameraAngleY;
 
     /// <summary>Camera distance: the camera sits this much up and twice as much back.</summary>
-    public float cameraDistance = 3f;
+    public float cameraDistance = 2f;
 
     /// <summary>
     /// How fast (share of the gap per second) the rig swings back behind the animal while the player is not
@@ -59,10 +73,13 @@ public sealed class GoatCameraScript : Component
         }
         CameraRotationX();
         CameraRotationY();
-        cameraDistance += PlayerInput.GetAxis(PlayerInput.MouseScrollWheel);
+        // Wheel up (a positive axis) brings the camera closer.
+        cameraDistance = Math.Clamp(cameraDistance - PlayerInput.GetAxis(PlayerInput.MouseScrollWheel) * ZoomPerWheelUnit, NearDistance, FarDistance);
         if (goatCamera == null) return;
-        goatCamera.transform.localPosition = new Vector3(0f, cameraDistance, -2f * cameraDistance);
-        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, goatCamera.transform, Alive(target) ? target!.transform : null);
+        Transform cam = goatCamera.transform;
+        cam.localPosition = new Vector3(SideShare * cameraDistance, cameraDistance, -2f * cameraDistance);
+        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, cam, Alive(target) ? target!.transform : null);
+        cam.LookAt(transform.TransformPoint(new Vector3(0f, AimHeight, AimAhead)));
     }
 
     protected override void onPhysicsStep()

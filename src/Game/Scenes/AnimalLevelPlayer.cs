@@ -14,9 +14,6 @@ namespace Wildfang.Game.Scenes;
 /// </summary>
 public static class AnimalLevelPlayer
 {
-    /// <summary>How far the player camera looks down from level, in degrees.</summary>
-    public const float CameraPitch = 17f;
-
     public static GameObject Place(LevelSceneParts parts, Vector3 position, float yaw)
     {
         int vehicle = Settings.GetInt(Keys.Vehicle);
@@ -36,8 +33,7 @@ public static class AnimalLevelPlayer
         rig.goatCamera = parts.playerCamera;
         rig.followHeading = 2.5f;
         parts.playerCamera.transform.SetParent(rigObject.transform, false);
-        parts.playerCamera.transform.localPosition = new Vector3(0f, rig.cameraDistance, -2f * rig.cameraDistance);
-        parts.playerCamera.transform.localRotation = MathEx.Euler(CameraPitch, 0f, 0f);
+        // The rig places and aims the camera from its first frame on.
 
         PlayerControls.Build(parts.controls, motor);
         return body;

@@ -34,7 +34,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Orbit_rig_stays_level_keeps_the_camera_up_and_back_and_closes_ten_percent_per_step()
+    public void Orbit_rig_stays_level_keeps_the_camera_up_back_and_aside_and_closes_ten_percent_per_step()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         GameObject animal = Thing("Animal", new Vector3(10f, 0f, 0f));
@@ -44,23 +44,38 @@ public class CameraTests
         host.RunFrame();
         Assert.Equal(x1 + (10f - x1) * 0.1f, rigObject.transform.position.X, 3);
         Assert.Equal(0f, MathEx.Angle(Quaternion.Identity, rigObject.transform.rotation), 2);
-        Assert.Equal(new Vector3(0f, 3f, -6f), cam.transform.localPosition);
+        float d = rig.cameraDistance;
+        Assert.Equal(new Vector3(GoatCameraScript.SideShare * d, d, -2f * d), Round(cam.transform.localPosition));
+        // It looks over the animal at the ground ahead of it, not past it at the sky.
+        Vector3 look = cam.transform.forward;
+        Assert.True(look.Z > 0.9f && look.Y < 0f && look.X < 0f, $"looks along {look}");
+    }
+
+    [Theory]
+    [InlineData(-1f, 40, GoatCameraScript.FarDistance)]
+    [InlineData(1f, 40, GoatCameraScript.NearDistance)]
+    [InlineData(1f, 2, 1.5f)]
+    [InlineData(-1f, 2, 2.5f)]
+    public void Wheel_up_brings_the_camera_closer_and_the_distance_stays_within_its_limits(float notch, int notches, float expected)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var (_, cam, rig) = Rig(null);
+        host.RunFrame();
+        for (int i = 0; i < notches; i++)
+        {
+            host.script.Scroll(notch);
+            host.RunFrame();
+        }
+        Assert.Equal(expected, rig.cameraDistance, 3);
+        Assert.Equal(expected * 2f, -cam.transform.localPosition.Z, 3);
     }
 
     [Fact]
-    public void Wheel_changes_the_distance_without_limits_and_right_drag_swings_the_yaw()
+    public void Right_drag_swings_the_yaw()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
-        var (rigObject, cam, rig) = Rig(null);
+        var (rigObject, _, rig) = Rig(null);
         host.RunFrame();
-        for (int i = 0; i < 40; i++)
-        {
-            host.script.Scroll(-1f);
-            host.RunFrame();
-        }
-        Assert.Equal(-1f, rig.cameraDistance, 3);
-        Assert.Equal(new Vector3(0f, -1f, 2f), Round(cam.transform.localPosition));
-
         host.script.Hold(KeyCode.Mouse1);
         host.script.MovePointer(new Vector2(50f, 0f));
         host.RunFrame();
