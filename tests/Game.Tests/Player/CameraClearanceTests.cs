@@ -5,6 +5,7 @@ using Wildfang.Game.Common;
 using Wildfang.Game.Player;
 using Wildfang.Game.Scenes;
 using Wildfang.Game.Tests.Level;
+using Wildfang.Game.Tests.Levels;
 
 namespace Wildfang.Game.Tests.Player;
 
@@ -41,7 +42,7 @@ public class CameraClearanceTests
         var rig = GameObject.FindObjectOfType<GoatCameraScript>()!;
         if (float.IsNaN(x)) (x, z, yaw) = BesideATree(run);
 
-        Vector3 at = new(x, GroundAt(x, z) + 0.05f, z);
+        Vector3 at = new(x, Solids.GroundAt(x, z) + 0.05f, z);
         animal.transform.SetPositionAndRotation(at, MathEx.Euler(0f, yaw, 0f));
         rig.transform.position = at;
         rig.cameraDistance = distance;
@@ -51,11 +52,11 @@ public class CameraClearanceTests
         Vector3 cam = run.level.playerCamera.transform.position;
         Vector3 pivot = rig.transform.position + Vector3.UnitY * GoatCameraScript.PivotHeight;
         Assert.True(Vector3.Distance(cam, pivot) >= CameraClearance.MinDistance - 0.05f, $"{pose}: the camera at {cam} is inside the animal at {feet}");
-        Assert.True(cam.Y > GroundAt(cam.X, cam.Z) + NearClip, $"{pose}: the camera at {cam} is in the ground");
-        foreach (BoxCollider box in Boxes(run))
+        Assert.True(cam.Y > Solids.GroundAt(cam.X, cam.Z) + NearClip, $"{pose}: the camera at {cam} is in the ground");
+        foreach (BoxCollider box in Solids.Boxes(run.host))
         {
             if (box.isTrigger || !CameraClearance.Blocks(box, animal.transform)) continue;
-            Assert.False(Inside(box, cam, NearClip), $"{pose}: the camera at {cam} is inside {box.gameObject.name}");
+            Assert.False(Solids.Inside(box, cam, NearClip), $"{pose}: the camera at {cam} is inside {box.gameObject.name}");
         }
         // Nothing solid between the camera and the animal's back.
         Vector3 back = feet + Vector3.UnitY * GoatCameraScript.PivotHeight;
@@ -70,7 +71,7 @@ public class CameraClearanceTests
         run.Play();
         GameObject animal = GameObject.FindWithTag(Tags.Player)!;
         var rig = GameObject.FindObjectOfType<GoatCameraScript>()!;
-        Vector3 at = new(-10f, GroundAt(-10f, -12f) + 0.05f, -12f);
+        Vector3 at = new(-10f, Solids.GroundAt(-10f, -12f) + 0.05f, -12f);
         animal.transform.SetPositionAndRotation(at, Quaternion.Identity);
         rig.transform.position = at;
         // On the line from the animal to the camera: a crate flying past, a farmer standing in the way.
@@ -83,7 +84,7 @@ public class CameraClearanceTests
         GameObject farmer = GameObject.FindGameObjectsWithTag(Tags.Humans)[0];
         farmer.GetComponent<ChracterController>()!.enabled = false;
         Vector3 middle = Vector3.Lerp(pivot, camera, 0.45f);
-        farmer.transform.position = new Vector3(middle.X, GroundAt(middle.X, middle.Z), middle.Z);
+        farmer.transform.position = new Vector3(middle.X, Solids.GroundAt(middle.X, middle.Z), middle.Z);
         run.host.RunSeconds(1f);
 
         float wanted = rig.cameraDistance * MathF.Sqrt(1f + 4f + GoatCameraScript.SideShare * GoatCameraScript.SideShare);
@@ -91,33 +92,12 @@ public class CameraClearanceTests
         Assert.Equal(wanted, Vector3.Distance(run.level.playerCamera.transform.position, rigPosition), 1);
     }
 
-    // Where a ray from high above meets the land (nothing but the land stands that high over the open yard).
-    static float GroundAt(float x, float z)
-    {
-        Transform land = GameObject.Find("Terrain")!.transform;
-        Vector3 from = new(x, 60f, z);
-        for (int i = 0; i < 8; i++)
-        {
-            Assert.True(Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, 200f), $"no ground under ({x}, {z})");
-            if (hit.collider.transform.IsChildOf(land)) return hit.point.Y;
-            from = hit.point - Vector3.UnitY * 0.05f;
-        }
-        throw new Xunit.Sdk.XunitException($"no ground under ({x}, {z})");
-    }
-
-    static IEnumerable<BoxCollider> Boxes(LevelFixture run)
-    {
-        foreach (GameObject root in run.host.world.activeScene.GetRootObjects())
-            foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>())
-                yield return box;
-    }
-
     // A spot a little over a metre from the trunk of the tree nearest the yard, facing away from the tree.
     static (float x, float z, float yaw) BesideATree(LevelFixture run)
     {
         Vector2 best = default;
         float bestD = float.MaxValue;
-        foreach (BoxCollider box in Boxes(run))
+        foreach (BoxCollider box in Solids.Boxes(run.host))
         {
             if (!Enum.IsDefined(typeof(Wildfang.Game.Art.TreeKind), box.gameObject.name)) continue;
             var p = new Vector2(box.transform.position.X, box.transform.position.Z);
@@ -131,16 +111,5 @@ public class CameraClearanceTests
         Vector2 away = Vector2.Normalize(-best);
         Vector2 spot = best + away * 1.2f;
         return (spot.X, spot.Y, MathF.Atan2(away.X, away.Y) * MathEx.Rad2Deg);
-    }
-
-    // Whether a sphere of radius r at p reaches into the (turned, scaled) box.
-    static bool Inside(BoxCollider box, Vector3 p, float r)
-    {
-        Matrix4x4.Invert(box.transform.localToWorldMatrix, out Matrix4x4 toLocal);
-        Vector3 local = Vector3.Transform(p, toLocal) - box.center;
-        Vector3 scale = box.transform.lossyScale;
-        Vector3 half = box.size * 0.5f;
-        Vector3 outside = Vector3.Max(Vector3.Abs(local) - half, Vector3.Zero) * Vector3.Abs(scale);
-        return outside.Length() < r * 0.9f;
     }
 }
