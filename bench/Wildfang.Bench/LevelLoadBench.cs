@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Bench;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
-using static Wildfang.Desktop.InterfaceKit;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Desktop;
 
@@ -144,17 +144,17 @@ public static class BenchScene
             go.AddComponent<MeshRenderer>().sharedMaterial = c.materials[it.material];
         }
 
-        Canvas canvas = NewCanvas("Bench Interface");
+        GameObject canvas = Ui.Canvas("Bench Interface");
         foreach (Widget w in c.widgets)
         {
             Vector2 at = new(w.rect.x, w.rect.y), size = new(w.rect.width, w.rect.height);
             switch (w.kind)
             {
-                case WidgetKind.Panel: Panel(canvas, "Panel", Vector2.Zero, at, size, w.color, 8f); break;
-                case WidgetKind.Label: Text(canvas, "Label", w.text, Vector2.Zero, at, size, size.Y * 0.8f, TextAlign.Left, bold: true, shadow: true).color = w.color; break;
-                case WidgetKind.Button: PushButton(canvas, "Button", w.text, Vector2.Zero, at, size, w.color, 18f); break;
-                case WidgetKind.Bar: Bar(canvas, "Bar", Vector2.Zero, at, size, w.value); break;
-                case WidgetKind.Toggle: Switch(canvas, "Toggle", w.text, Vector2.Zero, at, size, w.value > 0.5f); break;
+                case WidgetKind.Panel: Ui.Box(canvas, "Panel", Ui.TopLeft, at, size, w.color, 8f); break;
+                case WidgetKind.Label: Ui.Text(canvas, "Label", w.text, Ui.TopLeft, at, size, size.Y * 0.8f, TextAlign.Left, bold: true, color: w.color).shadow = true; break;
+                case WidgetKind.Button: Ui.Button(canvas, "Button", w.text, null, Ui.TopLeft, at, size, w.color, Color.white, 18f); break;
+                case WidgetKind.Bar: Ui.Bar(canvas, "Bar", Ui.TopLeft, at, size, 0f, 1f).value = w.value; break;
+                case WidgetKind.Toggle: Ui.Toggle(canvas, "Toggle", w.text, w.value > 0.5f, null, Ui.TopLeft, at, size); break;
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Desktop;
 
@@ -38,15 +39,15 @@ public sealed unsafe class ControlsOverlay
         float size = MathF.Round(14f * u), line = MathF.Round(size * 1.5f);
         float w = 720f * u, h = line * (cached.Count + 1) + 36f * u;
         var box = new Rectangle((sw - w) * 0.5f, (sh - h) * 0.5f, w, h);
-        Raylib.DrawRectangle(0, 0, (int)sw, (int)sh, new Raylib_cs.Color(0, 0, 0, 110));
-        Raylib.DrawRectangleRounded(box, 0.08f, 10, new Raylib_cs.Color(18, 22, 30, 235));
+        Raylib.DrawRectangle(0, 0, (int)sw, (int)sh, RaylibColors.From(UiStyle.dim));
+        Raylib.DrawRectangleRounded(box, 0.08f, 10, RaylibColors.From(UiStyle.card));
         float x = box.X + 24f * u, y = box.Y + 18f * u;
-        fixed (byte* t = title) fonts.Draw(fonts.bold, t, new Vector2(MathF.Round(x), MathF.Round(y)), MathF.Round(size * 1.2f), new Raylib_cs.Color(255, 255, 255, 255));
+        fixed (byte* t = title) fonts.Draw(fonts.bold, t, new Vector2(MathF.Round(x), MathF.Round(y)), MathF.Round(size * 1.2f), RaylibColors.From(UiStyle.text));
         y += line * 1.2f;
         foreach ((byte[] key, byte[] action) in cached)
         {
-            fixed (byte* k = key) fonts.Draw(fonts.bold, k, new Vector2(MathF.Round(x), MathF.Round(y)), size, new Raylib_cs.Color(255, 200, 90, 255));
-            fixed (byte* a = action) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + 220f * u), MathF.Round(y)), size, new Raylib_cs.Color(235, 235, 235, 255));
+            fixed (byte* k = key) fonts.Draw(fonts.bold, k, new Vector2(MathF.Round(x), MathF.Round(y)), size, RaylibColors.From(UiStyle.accent));
+            fixed (byte* a = action) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + 220f * u), MathF.Round(y)), size, RaylibColors.From(UiStyle.textMuted));
             y += line;
         }
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
@@ -78,7 +78,7 @@ public sealed class DevShow
                 Reached();
                 break;
             case "menu":
-                if (Engine.Scenes.Scenes.activeSceneName == SceneNames.MainMenu) Reached();
+                if (Scenes.activeSceneName == SceneNames.MainMenu) Reached();
                 break;
             case "consent":
                 if (Service(startUp: false) is AdsPluginScript s && frame > 2)
@@ -96,9 +96,9 @@ public sealed class DevShow
                     Settings.SetInt(Keys.Earning, outcome == Outcomes.LevelComplete ? 300 : 0);
                     Settings.SetInt(Keys.Time, outcome == Outcomes.TimeUp ? 0 : 41);
                     Settings.SetString(Keys.GameOver, outcome);
-                    Engine.Scenes.Scenes.Load(SceneNames.GameOver);
+                    Scenes.Load(SceneNames.GameOver);
                 }
-                else if (Engine.Scenes.Scenes.activeSceneName == SceneNames.GameOver) Reached();
+                else if (Scenes.activeSceneName == SceneNames.GameOver) Reached();
                 break;
             default:
                 InLevel();

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 
 namespace Wildfang.Desktop;

@@ -1,7 +1,7 @@
 using Wildfang.Engine.Scenes;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Desktop;
 

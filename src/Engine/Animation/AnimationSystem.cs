@@ -42,12 +42,12 @@ public sealed class AnimationSystem
 
     internal void Remove(LegacyAnimation a) => legacy.Remove(a);
 
-    internal void ApplyRootMotion(float fixedDt)
+    internal void StepRootMotion(float fixedDt)
     {
         for (int i = 0; i < animators.Count; i++)
         {
             Animator a = animators[i];
-            try { a.ApplyRootMotion(fixedDt); }
+            try { a.StepRootMotion(fixedDt); }
             catch (Exception e) when (host.Report(e, a, "root motion"))
             {
             }

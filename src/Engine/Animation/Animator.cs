@@ -400,7 +400,7 @@ public sealed class Animator : Component
     // ---- Root motion ---------------------------------------------------------------------------------------
 
     /// <summary>Moves the object by this step's root motion: through its rigid body when one takes it, else its transform.</summary>
-    internal void ApplyRootMotion(float dt)
+    internal void StepRootMotion(float dt)
     {
         if (!applyRootMotion || !Bind()) return;
         GetRootMotion(out float fwdSpeed, out float turnRate);

@@ -47,7 +47,7 @@ public sealed class LegacyAnimation : Component
 
     public bool isPlaying => playing != null && !stopped;
 
-    public bool IsPlaying(string clipName) => isPlaying && playing!.name == clipName;
+    public bool IsPlayingClip(string clipName) => isPlaying && playing!.name == clipName;
 
     /// <summary>The clip playing now (or last played), or null.</summary>
     public string? currentClip => playing?.name;

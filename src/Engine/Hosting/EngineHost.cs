@@ -156,7 +156,7 @@ public class EngineHost : IDisposable
             try
             {
                 world.RunPhysicsHooks();
-                animation.ApplyRootMotion(step);
+                animation.StepRootMotion(step);
                 physics.Step(step);
                 physics.DispatchEvents();
             }

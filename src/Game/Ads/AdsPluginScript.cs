@@ -2,6 +2,7 @@ using System.Globalization;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
@@ -128,7 +129,7 @@ public sealed class AdsPluginScript : Component
         Log.Write("Accepted Terms of Service");
         userConsent = true;
         InitializeMobileAds();
-        Engine.Scenes.Scenes.Load(1);
+        Scenes.Load(1);
     }
 
     public void InitializeMobileAds()

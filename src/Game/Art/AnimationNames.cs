@@ -16,10 +16,10 @@ public static class AnimationNames
     // Wild and herd animals
     public const string isWalking = "isWalking";
     public const string isAttacking = "isAttacking";
-    public const string isEating = "isEating";
+    public const string HerdIsEating = "isEating";
     public const string Death = "Death";
     /// <summary>Fired by the waypoint walker on arrival at a point and when it sets off again.</summary>
-    public const string idle = "idle";
+    public const string IdleTrigger = "idle";
     public const string Walk = "Walk";
 
     // People

@@ -95,7 +95,7 @@ static class AnimatorControllers
             .AddParameter(isAttacking, AnimatorParameterType.Bool)
             // −1 while alive; the death clip index once chosen.
             .AddParameter(Death, AnimatorParameterType.Int, -1f)
-            .AddParameter(idle, AnimatorParameterType.Trigger)
+            .AddParameter(IdleTrigger, AnimatorParameterType.Trigger)
             .AddParameter(Walk, AnimatorParameterType.Trigger);
 
     /// <summary>A wild land animal: stands, walks while "isWalking", pauses at route points, attacks while "isAttacking", dies by "Death".</summary>
@@ -110,7 +110,7 @@ static class AnimatorControllers
         var attack = QuadrupedClips.Attack(s, s.attack);
         b.AddState(Attack, attack);
         b.transitions.Add(T(Idle, AnimationNames.Walk, 0.25f, On(isWalking)));
-        b.transitions.Add(T(AnimationNames.Walk, Stand, 0.25f, On(idle)));
+        b.transitions.Add(T(AnimationNames.Walk, Stand, 0.25f, On(IdleTrigger)));
         b.transitions.Add(T(Stand, AnimationNames.Walk, 0.25f, On(AnimationNames.Walk), On(isWalking)));
         b.transitions.Add(T(AnimationNames.Walk, Idle, 0.25f, Off(isWalking)));
         b.transitions.Add(T(Stand, Idle, 0.25f, Off(isWalking)));
@@ -127,21 +127,21 @@ static class AnimatorControllers
         return c;
     }
 
-    /// <summary>A herd animal: idles, grazes while "isEating", walks while "isWalking", dies by "Death".</summary>
+    /// <summary>A herd animal: idles, grazes while "HerdIsEating", walks while "isWalking", dies by "Death".</summary>
     public static AnimatorController Cow(QuadrupedDesign s)
     {
         var c = new AnimatorController(s.name + " controller")
-            .AddParameter(isEating, AnimatorParameterType.Bool)
+            .AddParameter(HerdIsEating, AnimatorParameterType.Bool)
             .AddParameter(isWalking, AnimatorParameterType.Bool)
             .AddParameter(Death, AnimatorParameterType.Int, -1f)
-            .AddParameter(idle, AnimatorParameterType.Trigger)
+            .AddParameter(IdleTrigger, AnimatorParameterType.Trigger)
             .AddParameter(Walk, AnimatorParameterType.Trigger);
         AnimatorLayer b = c.AddLayer("Base");
         b.AddState(Idle, QuadrupedClips.Idle(s));
         b.AddState(Graze, QuadrupedClips.Eat(s, "graze"));
         b.AddState(AnimationNames.Walk, QuadrupedClips.Walk(s));
-        b.transitions.Add(T(Idle, Graze, 0.5f, On(isEating)));
-        b.transitions.Add(T(Graze, Idle, 0.5f, Off(isEating)));
+        b.transitions.Add(T(Idle, Graze, 0.5f, On(HerdIsEating)));
+        b.transitions.Add(T(Graze, Idle, 0.5f, Off(HerdIsEating)));
         b.transitions.Add(T(Idle, AnimationNames.Walk, 0.3f, On(isWalking)));
         b.transitions.Add(T(Graze, AnimationNames.Walk, 0.4f, On(isWalking)));
         b.transitions.Add(T(AnimationNames.Walk, Idle, 0.3f, Off(isWalking)));
@@ -169,7 +169,7 @@ static class AnimatorControllers
         var c = new AnimatorController("Human controller")
             .AddParameter(Felldown, AnimatorParameterType.Trigger)
             .AddParameter(isWalking, AnimatorParameterType.Bool)
-            .AddParameter(idle, AnimatorParameterType.Trigger)
+            .AddParameter(IdleTrigger, AnimatorParameterType.Trigger)
             .AddParameter(Walk, AnimatorParameterType.Trigger);
         AnimatorLayer b = c.AddLayer("Base");
         b.AddState(Idle, HumanModel.IdleClip());
@@ -178,7 +178,7 @@ static class AnimatorControllers
         b.transitions.Add(new AnimatorTransition { from = null, to = Felldown, duration = 0.1f, conditions = { On(Felldown) } });
         b.transitions.Add(T(Idle, AnimationNames.Walk, 0.25f, On(AnimationNames.Walk)));
         b.transitions.Add(T(Idle, AnimationNames.Walk, 0.25f, On(isWalking)));
-        b.transitions.Add(T(AnimationNames.Walk, Idle, 0.25f, On(idle)));
+        b.transitions.Add(T(AnimationNames.Walk, Idle, 0.25f, On(IdleTrigger)));
         return c;
     }
 }

@@ -56,17 +56,17 @@ public sealed class ClipShowcase : Component
             switch (step % 4)
             {
                 case 1: a.SetTrigger(AnimationNames.Walk); break;
-                case 2: a.SetTrigger(AnimationNames.idle); break;
+                case 2: a.SetTrigger(AnimationNames.IdleTrigger); break;
                 case 3: a.SetTrigger(AnimationNames.Felldown); break;
             }
             return;
         }
-        bool herd = c.HasParameter(AnimationNames.isEating, AnimatorParameterType.Bool);
+        bool herd = c.HasParameter(AnimationNames.HerdIsEating, AnimatorParameterType.Bool);
         switch (step % 6)
         {
             case 1: a.SetBool(AnimationNames.isWalking, true); break;
-            case 2: a.SetBool(AnimationNames.isWalking, false); a.SetBool(herd ? AnimationNames.isEating : AnimationNames.isAttacking, true); break;
-            case 3: a.SetBool(herd ? AnimationNames.isEating : AnimationNames.isAttacking, false); a.SetInteger(AnimationNames.Death, 0); break;
+            case 2: a.SetBool(AnimationNames.isWalking, false); a.SetBool(herd ? AnimationNames.HerdIsEating : AnimationNames.isAttacking, true); break;
+            case 3: a.SetBool(herd ? AnimationNames.HerdIsEating : AnimationNames.isAttacking, false); a.SetInteger(AnimationNames.Death, 0); break;
             case 4: a.SetInteger(AnimationNames.Death, 1); break;
             // A fresh copy would be needed to stand up again; the showcase just waits for the cycle to repeat.
             default: break;

@@ -31,7 +31,7 @@ public sealed class SplashController : Component
 
     public void LoadSplash()
     {
-        SceneLoad? load = SceneLoading.LoadAsync(SceneNames.MainMenu);
+        SceneLoad? load = Scenes.LoadAsync(SceneNames.MainMenu);
         if (load != null) load.allowSceneActivation = true;
     }
 }

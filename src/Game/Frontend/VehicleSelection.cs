@@ -3,6 +3,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -203,7 +204,7 @@ public sealed class VehicleSelection : MenuScreen
         PlayClick();
         SwitchAfter(SwitchSeconds, () =>
         {
-            SceneLoading.LoadAsync(SceneNames.MainMenu);
+            Scenes.LoadAsync(SceneNames.MainMenu);
             maincam?.SetActive(true);
             vehicelcam?.SetActive(false);
             vehcicleselectionPanel?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -244,7 +245,7 @@ public sealed class FreeModeGameManager : LevelController
 
     // ---- Leaving -----------------------------------------------------------------------------------------
 
-    IEnumerator<Wait> Wait() => SceneLoading.WithProgress(SceneLoading.activeSceneName, loadingbar);
+    IEnumerator<Wait> Wait() => SceneLoading.WithProgress(Scenes.activeSceneName, loadingbar);
 
     IEnumerator<Wait> waitformenu() => SceneLoading.WithProgress(SceneNames.MainMenu, loadingbar);
 }

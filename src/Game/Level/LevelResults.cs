@@ -112,8 +112,8 @@ public static class LevelResults
         Settings.SetInt(Keys.Earning, earning);
         Settings.SetInt(Keys.Time, time);
         Settings.SetString(Keys.GameOver, outcomeName);
-        if (async) SceneLoading.LoadAsync(SceneNames.GameOver);
-        else SceneLoading.Load(SceneNames.GameOver);
+        if (async) Scenes.LoadAsync(SceneNames.GameOver);
+        else Scenes.Load(SceneNames.GameOver);
     }
 
     // True if the asking component belongs to the level being played.

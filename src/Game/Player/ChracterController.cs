@@ -70,7 +70,7 @@ public sealed class ChracterController : Component
         {
             Transform? next = targetpositions[Next(index)];
             if (next != null) Face(next.position);
-            anim?.SetTrigger(AnimationNames.idle);
+            anim?.SetTrigger(AnimationNames.IdleTrigger);
             stopping = true;
             walkcheck = false;
             if (stops == null || !stops.isRunning) stops = StartSequence(Stops());

@@ -38,8 +38,8 @@ public abstract class HerdAnimalController : AnimalAnimations
 
     void StartEating()
     {
-        currentAnimation = AnimationNames.isEating;
-        SetAnimation(AnimationNames.isEating);
+        currentAnimation = AnimationNames.HerdIsEating;
+        SetAnimation(AnimationNames.HerdIsEating);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed class KillStage : Component
     bool slowed;
 
     /// <summary>The stage of the level being played, or null.</summary>
-    public static KillStage? current => InPlay.Check(last) ? last : null;
+    public static KillStage? Current => InPlay.Check(last) ? last : null;
 
     /// <summary>True while a kill is on show.</summary>
     public bool showing => holder != null;
@@ -48,9 +48,9 @@ public sealed class KillStage : Component
     /// <summary>Tells the stage how to make the cut-scene model of the prey whose body is <paramref name="body"/>.</summary>
     public void RegisterPrey(GameObject body, Func<GameObject> model) => preyModels[body] = model;
 
-    internal static void Show(GameObject? prey) => current?.Begin(prey);
+    internal static void Show(GameObject? prey) => Current?.Begin(prey);
 
-    internal static void Hide() => current?.End();
+    internal static void Hide() => Current?.End();
 
     void Begin(GameObject? prey)
     {

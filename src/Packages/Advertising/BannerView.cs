@@ -17,7 +17,7 @@ public sealed class BannerView
 
     public BannerView(string adUnitId, AdSize size, AdPosition position)
     {
-        run = HouseAdRun.current;
+        run = HouseAdRun.Current;
         this.adUnitId = adUnitId ?? "";
         this.size = size;
         this.position = Enum.IsDefined(position) ? position : AdPosition.Bottom;
@@ -59,7 +59,7 @@ public sealed class BannerView
             OnAdFailedToLoad?.Invoke(error);
             return;
         }
-        OverlayUi.Remove(view);
+        OverlayLayers.Remove(view);
         view = HouseAdViews.Banner(size, position, HouseAdViews.Pick(), Open);
         view.SetActive(!hidden);
         isLoaded = true;
@@ -77,7 +77,7 @@ public sealed class BannerView
     void Close()
     {
         if (!EngineObject.Alive(promo)) return;
-        OverlayUi.Remove(promo);
+        OverlayLayers.Remove(promo);
         promo = null;
         run.Cover(false);
         OnAdClosed?.Invoke();
@@ -110,11 +110,11 @@ public sealed class BannerView
         if (isDestroyed) return;
         isDestroyed = true;
         isLoaded = false;
-        OverlayUi.Remove(view);
+        OverlayLayers.Remove(view);
         view = null;
         if (EngineObject.Alive(promo))
         {
-            OverlayUi.Remove(promo);
+            OverlayLayers.Remove(promo);
             run.Cover(false);
         }
         promo = null;

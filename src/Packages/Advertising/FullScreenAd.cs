@@ -18,7 +18,7 @@ public abstract class FullScreenAd
 
     private protected FullScreenAd(string adUnitId)
     {
-        run = HouseAdRun.current;
+        run = HouseAdRun.Current;
         this.adUnitId = adUnitId ?? "";
         tick = Tick;
     }
@@ -106,7 +106,7 @@ public abstract class FullScreenAd
     void Remove()
     {
         if (shown == null) return;
-        OverlayUi.Remove(shown.root);
+        OverlayLayers.Remove(shown.root);
         shown = null;
         run.RemoveTicker(tick);
         run.Cover(false);

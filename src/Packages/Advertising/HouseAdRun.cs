@@ -10,7 +10,7 @@ internal sealed class HouseAdRun
 {
     static readonly ConditionalWeakTable<EngineHost, HouseAdRun> perHost = new();
 
-    public static HouseAdRun current => perHost.GetValue(EngineHost.Current, static h => new HouseAdRun(h));
+    public static HouseAdRun Current => perHost.GetValue(EngineHost.Current, static h => new HouseAdRun(h));
 
     readonly EngineHost host;
     readonly List<Pending> pending = new();

@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Overlay;
 
 namespace Wildfang.Packages.Advertising;
@@ -16,17 +17,9 @@ internal static class HouseAdViews
     public const string FullScreenCanvasName = "HouseAdFullScreen";
     public const int FullScreenSortOrder = 1100;
 
-    static readonly Vector2 centre = new(0.5f, 0.5f);
-    static readonly Vector2 topLeft = new(0f, 0f);
-    static readonly Vector2 top = new(0.5f, 0f);
-    static readonly Vector2 topRight = new(1f, 0f);
-    static readonly Vector2 left = new(0f, 0.5f);
-    static readonly Vector2 right = new(1f, 0.5f);
-    static readonly Vector2 bottom = new(0.5f, 1f);
+    static GameObject bannerRoot => OverlayLayers.CanvasFor(BannerCanvasName, BannerSortOrder).gameObject;
 
-    static Transform bannerRoot => OverlayUi.CanvasFor(BannerCanvasName, BannerSortOrder).transform;
-
-    static Transform fullScreenRoot => OverlayUi.CanvasFor(FullScreenCanvasName, FullScreenSortOrder).transform;
+    static GameObject fullScreenRoot => OverlayLayers.CanvasFor(FullScreenCanvasName, FullScreenSortOrder).gameObject;
 
     public static HouseAdCreative Pick()
     {
@@ -37,77 +30,62 @@ internal static class HouseAdViews
     /// <summary>A banner strip or medium rectangle at its screen position; clicking it opens the ad.</summary>
     public static GameObject Banner(AdSize size, AdPosition position, HouseAdCreative c, Action onClick)
     {
-        var anchor = OverlayUi.AnchorOf((int)position);
-        GameObject go = OverlayUi.Child(bannerRoot, size == AdSize.MediumRectangle ? "RectangleAd" : "BannerAd");
-        OverlayUi.Rect(go).Place(anchor, Vector2.Zero, new Vector2(size.width, size.height));
+        Vector2 anchor = OverlayLayers.AnchorOf((int)position);
+        GameObject go = Ui.Element(bannerRoot, size == AdSize.MediumRectangle ? "RectangleAd" : "BannerAd", anchor, Vector2.Zero,
+            new Vector2(size.width, size.height));
         Button b = go.AddComponent<Button>();
-        b.normalColor = c.background;
-        b.hoverColor = Color.Lerp(c.background, Color.white, 0.1f);
-        b.pressedColor = c.background * 0.85f;
+        UiStyle.Paint(b, c.background);
         b.cornerRadius = 8f;
         b.onClick.AddListener(onClick);
-        Transform t = go.transform;
         bool tall = size.height >= 150;
-        if (tall) Rectangle(t, size, c);
-        else Strip(t, size, c);
+        if (tall) Rectangle(go, size, c);
+        else Strip(go, size, c);
         // On a strip the badge sits on the icon's corner, clear of the play pill.
-        if (tall) Badge(t, topRight, new Vector2(-5f, 5f));
-        else Badge(t, topLeft, new Vector2(2f, 2f));
+        if (tall) Badge(go, Ui.TopRight, new Vector2(-5f, 5f));
+        else Badge(go, Ui.TopLeft, new Vector2(2f, 2f));
         return go;
     }
 
     // The strip: an icon tile, the headline over the game's name, and a play pill on the right.
-    static void Strip(Transform t, AdSize size, HouseAdCreative c)
+    static void Strip(GameObject t, AdSize size, HouseAdCreative c)
     {
         float h = size.height;
-        Image tile = Art(t, "Icon", c, left, new Vector2(6f, 0f), new Vector2(h - 12f, h - 12f), 7f);
-        tile.raycastTarget = false;
+        Art(t, "Icon", c, Ui.Left, new Vector2(6f, 0f), new Vector2(h - 12f, h - 12f), 7f);
         float textLeft = h + 2f, textWidth = size.width - textLeft - 72f;
-        Quiet(OverlayUi.Text(t, "Headline", c.headline, 16f, Color.white, topLeft, new Vector2(textLeft, 5f), new Vector2(textWidth, 22f), TextAlign.Left, bold: true));
-        Quiet(OverlayUi.Text(t, "Body", "Wildfang  ·  free to play", 13f, c.accent, topLeft, new Vector2(textLeft, 27f), new Vector2(textWidth, 18f), TextAlign.Left));
-        Image pill = OverlayUi.Panel(t, "Play", c.accent, right, new Vector2(-8f, 3f), new Vector2(58f, 26f), 13f);
-        pill.raycastTarget = false;
-        Quiet(OverlayUi.Text(pill.transform, "Text", "PLAY", 14f, OverlayStyle.badgeText, centre, Vector2.Zero, new Vector2(58f, 26f), TextAlign.Center, bold: true));
+        Ui.Text(t, "Headline", c.headline, Ui.TopLeft, new Vector2(textLeft, 5f), new Vector2(textWidth, 22f), 16f, TextAlign.Left, bold: true, color: Color.white);
+        Ui.Text(t, "Body", "Wildfang  ·  free to play", Ui.TopLeft, new Vector2(textLeft, 27f), new Vector2(textWidth, 18f), 13f, TextAlign.Left, color: c.accent);
+        GameObject pill = Ui.Box(t, "Play", Ui.Right, new Vector2(-8f, 3f), new Vector2(58f, 26f), c.accent, 13f, blocksPointer: false);
+        Ui.Text(pill, "Text", "PLAY", Ui.Centre, Vector2.Zero, new Vector2(58f, 26f), 14f, bold: true, color: UiStyle.badgeText);
     }
 
     // The medium rectangle: a picture band, the headline, the line of text and a play button.
-    static void Rectangle(Transform t, AdSize size, HouseAdCreative c)
+    static void Rectangle(GameObject t, AdSize size, HouseAdCreative c)
     {
         float w = size.width;
-        Art(t, "Art", c, top, new Vector2(0f, 10f), new Vector2(w - 20f, 88f), 8f).raycastTarget = false;
-        Quiet(OverlayUi.Text(t, "Headline", c.headline, 22f, Color.white, top, new Vector2(0f, 104f), new Vector2(w - 24f, 30f), TextAlign.Center, bold: true));
-        Quiet(OverlayUi.Text(t, "Body", c.body, 16f, Color.white.WithAlpha(0.9f), top, new Vector2(0f, 136f), new Vector2(w - 32f, 48f), TextAlign.Top, wrap: true));
-        Image pill = OverlayUi.Panel(t, "Play", c.accent, bottom, new Vector2(0f, -12f), new Vector2(160f, 38f), 19f);
-        pill.raycastTarget = false;
-        Quiet(OverlayUi.Text(pill.transform, "Text", "PLAY NOW", 17f, OverlayStyle.badgeText, centre, Vector2.Zero, new Vector2(160f, 38f), TextAlign.Center, bold: true));
+        Art(t, "Art", c, Ui.Top, new Vector2(0f, 10f), new Vector2(w - 20f, 88f), 8f);
+        Ui.Text(t, "Headline", c.headline, Ui.Top, new Vector2(0f, 104f), new Vector2(w - 24f, 30f), 22f, bold: true, color: Color.white);
+        Ui.Text(t, "Body", c.body, Ui.Top, new Vector2(0f, 136f), new Vector2(w - 32f, 48f), 16f, TextAlign.Top, color: Color.white.WithAlpha(0.9f), wrap: true);
+        GameObject pill = Ui.Box(t, "Play", Ui.Bottom, new Vector2(0f, -12f), new Vector2(160f, 38f), c.accent, 19f, blocksPointer: false);
+        Ui.Text(pill, "Text", "PLAY NOW", Ui.Centre, Vector2.Zero, new Vector2(160f, 38f), 17f, bold: true, color: UiStyle.badgeText);
     }
 
-    // A panel in the creative's accent with a paw print on it.
-    static Image Art(Transform parent, string name, HouseAdCreative c, Vector2 anchor, Vector2 position, Vector2 size, float corner)
+    // A panel in the creative's accent with a paw print on it; a picture, so the pointer passes through it.
+    static Image Art(GameObject parent, string name, HouseAdCreative c, Vector2 anchor, Vector2 position, Vector2 size, float corner)
     {
-        Image band = OverlayUi.Panel(parent, name, c.accent, anchor, position, size, corner);
+        GameObject band = Ui.Box(parent, name, anchor, position, size, c.accent, corner, blocksPointer: false);
         float s = MathF.Min(size.X, size.Y) * 0.8f;
-        GameObject paw = OverlayUi.Child(band.transform, "Paw");
-        OverlayUi.Rect(paw).Place(centre, Vector2.Zero, new Vector2(s, s));
-        Image img = paw.AddComponent<Image>();
+        Image img = Ui.Element(band, "Paw", Ui.Centre, Vector2.Zero, new Vector2(s, s)).AddComponent<Image>();
         img.sprite = OverlayArt.Paw;
         img.color = c.background.WithAlpha(0.85f);
         img.preserveAspect = true;
         img.raycastTarget = false;
-        return band;
+        return band.GetComponent<Image>()!;
     }
 
-    static void Badge(Transform t, Vector2 anchor, Vector2 position)
+    static void Badge(GameObject t, Vector2 anchor, Vector2 position)
     {
-        Image img = OverlayUi.Panel(t, "AdBadge", OverlayStyle.badge, anchor, position, new Vector2(26, 16), 4f);
-        img.raycastTarget = false;
-        Quiet(OverlayUi.Text(img.transform, "Text", "Ad", 12f, OverlayStyle.badgeText, centre, Vector2.Zero, new Vector2(26, 16), TextAlign.Center, bold: true));
-    }
-
-    static Label Quiet(Label l)
-    {
-        l.raycastTarget = false;
-        return l;
+        GameObject badge = Ui.Box(t, "AdBadge", anchor, position, new Vector2(26, 16), UiStyle.badge, 4f, blocksPointer: false);
+        Ui.Text(badge, "Text", "Ad", Ui.Centre, Vector2.Zero, new Vector2(26, 16), 12f, bold: true, color: UiStyle.badgeText);
     }
 
     /// <summary>The parts of a full-screen ad that change while it is shown.</summary>
@@ -132,43 +110,37 @@ internal static class HouseAdViews
     /// <summary>A full-screen ad: a cover that takes every pointer hit, the creative, a status line and a close button.</summary>
     public static FullScreen Cover(string name, HouseAdCreative c, bool video, Action onClose)
     {
-        Transform canvas = fullScreenRoot;
-        Image cover = OverlayUi.Cover(canvas, name, new Color(0.02f, 0.03f, 0.04f, 0.97f));
-        Transform t = cover.transform;
+        GameObject cover = Ui.Fill(fullScreenRoot, name, new Color(0.02f, 0.03f, 0.04f, 0.97f));
         var cardSize = new Vector2(600f, 350f);
-        Image card = OverlayUi.Panel(t, "Card", c.background, centre, new Vector2(0f, 6f), cardSize, OverlayStyle.CardCorner);
-        Transform ct = card.transform;
-        Image art = Art(ct, "Art", c, top, new Vector2(0f, 20f), new Vector2(cardSize.X - 40f, 132f), 12f);
-        art.raycastTarget = false;
-        Quiet(OverlayUi.Text(ct, "Headline", c.headline, 34f, Color.white, top, new Vector2(0f, 164f), new Vector2(cardSize.X - 40f, 46f), TextAlign.Center, bold: true));
-        Quiet(OverlayUi.Text(ct, "Body", c.body, 20f, Color.white.WithAlpha(0.92f), top, new Vector2(0f, 214f), new Vector2(cardSize.X - 80f, 56f), TextAlign.Top, wrap: true));
+        GameObject card = Ui.Box(cover, "Card", Ui.Centre, new Vector2(0f, 6f), cardSize, c.background, UiStyle.CardCorner);
+        Image art = Art(card, "Art", c, Ui.Top, new Vector2(0f, 20f), new Vector2(cardSize.X - 40f, 132f), 12f);
+        Ui.Text(card, "Headline", c.headline, Ui.Top, new Vector2(0f, 164f), new Vector2(cardSize.X - 40f, 46f), 34f, bold: true, color: Color.white);
+        Ui.Text(card, "Body", c.body, Ui.Top, new Vector2(0f, 214f), new Vector2(cardSize.X - 80f, 56f), 20f, TextAlign.Top,
+            color: Color.white.WithAlpha(0.92f), wrap: true);
         // The status line sits on a dark band at the card's foot, readable on any creative colour.
-        Image foot = OverlayUi.Panel(ct, "Footer", new Color(0f, 0f, 0f, 0.32f), bottom, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, video ? 64f : 40f), 10f);
-        foot.raycastTarget = false;
-        Label status = Quiet(OverlayUi.Text(foot.transform, "Status", "", 18f, Color.white, bottom, new Vector2(0f, -8f), new Vector2(cardSize.X - 48f, 24f), TextAlign.Center, bold: true));
+        GameObject foot = Ui.Box(card, "Footer", Ui.Bottom, new Vector2(0f, -12f), new Vector2(cardSize.X - 24f, video ? 64f : 40f),
+            new Color(0f, 0f, 0f, 0.32f), 10f, blocksPointer: false);
+        Label status = Ui.Text(foot, "Status", "", Ui.Bottom, new Vector2(0f, -8f), new Vector2(cardSize.X - 48f, 24f), 18f, bold: true, color: Color.white);
         ProgressBar? bar = null;
         if (video)
         {
-            GameObject bgo = OverlayUi.Child(foot.transform, "Progress");
-            OverlayUi.Rect(bgo).Place(top, new Vector2(0f, 12f), new Vector2(cardSize.X - 64f, 12f));
-            bar = bgo.AddComponent<ProgressBar>();
+            bar = Ui.Bar(foot, "Progress", Ui.Top, new Vector2(0f, 12f), new Vector2(cardSize.X - 64f, 12f), 0f, 1f);
             bar.fillColor = c.accent;
             bar.backgroundColor = new Color(1f, 1f, 1f, 0.18f);
             bar.raycastTarget = false;
         }
-        Badge(ct, topRight, new Vector2(-10f, 10f));
+        Badge(card, Ui.TopRight, new Vector2(-10f, 10f));
 
         // The corners of the screen: the countdown pill (top right for an interstitial, where its close button will
         // appear; top left for a rewarded video, whose close button is there from the start).
         var pill = new Vector2(video ? 170f : 150f, 44f);
-        Image disc = OverlayUi.Panel(t, "Countdown", OverlayStyle.well.WithAlpha(0.95f), video ? topLeft : topRight,
-            video ? new Vector2(16f, 16f) : new Vector2(-16f, 16f), pill, 22f);
-        disc.raycastTarget = false;
-        Label discText = Quiet(OverlayUi.Text(disc.transform, "Seconds", "", 19f, Color.white, centre, Vector2.Zero, pill, TextAlign.Center, bold: true));
-        Button close = OverlayUi.Button(t, "Close", "Close", Color.Rgb(0xF5, 0xF5, 0xF5), OverlayStyle.badgeText,
-            topRight, new Vector2(-16f, 16f), new Vector2(110f, 44f), onClose, 19f);
+        GameObject disc = Ui.Box(cover, "Countdown", video ? Ui.TopLeft : Ui.TopRight, video ? new Vector2(16f, 16f) : new Vector2(-16f, 16f), pill,
+            UiStyle.hudBox.WithAlpha(0.95f), 22f, blocksPointer: false);
+        Label discText = Ui.Text(disc, "Seconds", "", Ui.Centre, Vector2.Zero, pill, 19f, bold: true, color: Color.white);
+        Button close = Ui.Button(cover, "Close", "Close", onClose, Ui.TopRight, new Vector2(-16f, 16f), new Vector2(110f, 44f),
+            Color.Rgb(0xF5, 0xF5, 0xF5), UiStyle.badgeText, 19f);
         close.cornerRadius = 22f;
-        return new FullScreen { root = cover.gameObject, status = status, close = close, progress = bar, art = art, countdown = disc, countdownText = discText };
+        return new FullScreen { root = cover, status = status, close = close, progress = bar, art = art, countdown = disc.GetComponent<Image>(), countdownText = discText };
     }
 
     /// <summary>A card opened from a banner: the promotion in full, until the player closes it.</summary>

@@ -1,6 +1,3 @@
-using Wildfang.Engine.Core;
-using Wildfang.Packages.Overlay;
-
 namespace Wildfang.Packages.Advertising;
 
 /// <summary>

@@ -3,8 +3,8 @@ namespace Wildfang.Packages.Advertising;
 /// <summary>The mediation adapter of the second network: its own consent flag for personalised ads.</summary>
 public static class MediationConsent
 {
-    public static void SetHasUserConsent(bool consent) => HouseAdRun.current.mediationConsent = consent;
+    public static void SetHasUserConsent(bool consent) => HouseAdRun.Current.mediationConsent = consent;
 
     /// <summary>The flag last set in this run, or null before any.</summary>
-    public static bool? hasUserConsent => HouseAdRun.current.mediationConsent;
+    public static bool? hasUserConsent => HouseAdRun.Current.mediationConsent;
 }

@@ -9,7 +9,7 @@ public static class MobileAds
     /// </summary>
     public static void Initialize(Action<InitializationStatus>? onComplete)
     {
-        HouseAdRun run = HouseAdRun.current;
+        HouseAdRun run = HouseAdRun.Current;
         run.Schedule(HouseAdNetwork.NetworkAdapterName, null, static () => true, _ =>
         {
             run.initialised = true;
@@ -23,21 +23,21 @@ public static class MobileAds
         });
     }
 
-    public static bool isInitialized => HouseAdRun.current.initialised;
+    public static bool isInitialized => HouseAdRun.Current.initialised;
 
     public static void SetRequestConfiguration(RequestConfiguration configuration)
-        => HouseAdRun.current.requestConfiguration = configuration ?? RequestConfiguration.Default;
+        => HouseAdRun.Current.requestConfiguration = configuration ?? RequestConfiguration.Default;
 
-    public static RequestConfiguration GetRequestConfiguration() => HouseAdRun.current.requestConfiguration;
+    public static RequestConfiguration GetRequestConfiguration() => HouseAdRun.Current.requestConfiguration;
 
     /// <summary>Pause the application while a full-screen ad covers it (a phone option; recorded here).</summary>
-    public static void SetiOSAppPauseOnBackground(bool pause) => HouseAdRun.current.pauseOnBackground = pause;
+    public static void SetiOSAppPauseOnBackground(bool pause) => HouseAdRun.Current.pauseOnBackground = pause;
 
-    public static bool appPauseOnBackground => HouseAdRun.current.pauseOnBackground;
+    public static bool appPauseOnBackground => HouseAdRun.Current.pauseOnBackground;
 
     /// <summary>True while an interstitial or rewarded ad covers the game.</summary>
-    public static bool isFullScreenAdShowing => HouseAdRun.current.anyFullScreen;
+    public static bool isFullScreenAdShowing => HouseAdRun.Current.anyFullScreen;
 
     /// <summary>The latest requests the network received, oldest first.</summary>
-    public static IReadOnlyList<AdRequest> recentRequests => HouseAdRun.current.recentRequests;
+    public static IReadOnlyList<AdRequest> recentRequests => HouseAdRun.Current.recentRequests;
 }

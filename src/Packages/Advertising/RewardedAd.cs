@@ -1,5 +1,4 @@
-using Wildfang.Engine.Core;
-using Wildfang.Packages.Overlay;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Packages.Advertising;
 
@@ -54,7 +53,7 @@ public sealed class RewardedAd : FullScreenAd
         secondsLeft = 0;
         shown.status.text = "Reward earned! Close the ad to go on";
         if (shown.countdownText != null) shown.countdownText.text = "Reward earned";
-        if (shown.countdown != null) shown.countdown.color = OverlayStyle.good;
+        if (shown.countdown != null) shown.countdown.color = UiStyle.success;
         OnUserEarnedReward?.Invoke(new Reward(HouseAdNetwork.rewardType, HouseAdNetwork.rewardAmount));
     }
 }

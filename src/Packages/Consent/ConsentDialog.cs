@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Overlay;
 
 namespace Wildfang.Packages.Consent;
@@ -65,42 +65,35 @@ public sealed class ConsentDialog
         const float width = 640f, inner = 584f, sectionHeight = 96f, linkStep = DialogLayout.LinkHeight + 4f;
         float height = 70f + sectionList.Count * (sectionHeight + 8f) + (links.Count > 0 ? 28f + links.Count * linkStep : 0f) + 82f;
         height = MathF.Min(height, 470f);
-        (Image cover, Transform card) = DialogLayout.Frame("ConsentDialog", Title, new Vector2(width, height));
-        root = cover.gameObject;
+        (root, GameObject card) = DialogLayout.Frame("ConsentDialog", Title, new Vector2(width, height));
         float y = 68f;
         foreach (ConsentSection s in sectionList)
         {
             // One well per section: its title and switch on the first line, the explanation under them.
-            Image well = OverlayUi.Panel(card, "Section " + s.id, OverlayStyle.well, DialogLayout.topCentre, new Vector2(0f, y),
-                new Vector2(inner + 16f, sectionHeight), 10f);
-            well.raycastTarget = false;
-            Transform w = well.transform;
-            OverlayUi.Text(w, "SectionTitle", s.title, 20f, OverlayStyle.text, Vector2.Zero, new Vector2(16f, 10f),
-                new Vector2(inner - 90f, 28f), TextAlign.Left, bold: true);
-            GameObject tgo = OverlayUi.Child(w, "Toggle " + s.id);
-            OverlayUi.Rect(tgo).Place(new Vector2(1f, 0f), new Vector2(-14f, 10f), new Vector2(58f, 30f));
-            Toggle toggle = tgo.AddComponent<Toggle>();
-            toggle.onColor = OverlayStyle.good;
-            toggle.offColor = OverlayStyle.secondary;
+            GameObject w = Ui.Box(card, "Section " + s.id, Ui.Top, new Vector2(0f, y), new Vector2(inner + 16f, sectionHeight),
+                UiStyle.hudBox, 10f, blocksPointer: false);
+            Ui.Text(w, "SectionTitle", s.title, Ui.TopLeft, new Vector2(16f, 10f), new Vector2(inner - 90f, 28f), 20f, TextAlign.Left, bold: true);
+            Toggle toggle = Ui.Element(w, "Toggle " + s.id, Ui.TopRight, new Vector2(-14f, 10f), new Vector2(58f, 30f)).AddComponent<Toggle>();
+            toggle.onColor = UiStyle.success;
+            toggle.offColor = UiStyle.secondary;
             toggle.SetIsOnWithoutNotify(s.initialValue);
             toggles[s.id] = toggle;
-            OverlayUi.Text(w, "SectionText", s.description, OverlayStyle.SmallSize, OverlayStyle.muted, Vector2.Zero, new Vector2(16f, 44f),
-                new Vector2(inner - 16f, sectionHeight - 52f), TextAlign.TopLeft, wrap: true);
+            Ui.Text(w, "SectionText", s.description, Ui.TopLeft, new Vector2(16f, 44f), new Vector2(inner - 16f, sectionHeight - 52f),
+                UiStyle.SmallSize, TextAlign.TopLeft, color: UiStyle.textMuted, wrap: true);
             y += sectionHeight + 8f;
         }
         if (links.Count > 0)
         {
-            OverlayUi.Text(card, "LinksCaption", "Privacy policies of our partners", OverlayStyle.SmallSize, OverlayStyle.muted,
-                DialogLayout.topCentre, new Vector2(0f, y), new Vector2(inner, 22f), TextAlign.Left);
+            Ui.Text(card, "LinksCaption", "Privacy policies of our partners", Ui.Top, new Vector2(0f, y), new Vector2(inner, 22f),
+                UiStyle.SmallSize, TextAlign.Left, color: UiStyle.textMuted);
             y += 28f;
         }
         foreach (var (url, caption) in links)
         {
-            linkButtonList.Add(DialogLayout.Link(card, caption, url, DialogLayout.topCentre, new Vector2(0f, y), inner + 16f));
+            linkButtonList.Add(DialogLayout.Link(card, caption, url, Ui.Top, new Vector2(0f, y), inner + 16f));
             y += linkStep;
         }
-        closeButton = OverlayUi.PrimaryButton(card, "Close", "Save and close", DialogLayout.bottomCentre, new Vector2(0f, -18f),
-            new Vector2(240f, 50f), Close);
+        closeButton = Ui.Button(card, "Close", "Save and close", Close, Ui.Bottom, new Vector2(0f, -18f), new Vector2(240f, 50f));
         return this;
     }
 
@@ -111,7 +104,7 @@ public sealed class ConsentDialog
         isClosed = true;
         foreach (ConsentSection s in sectionList)
             ConsentState.Set(s.id, toggles.TryGetValue(s.id, out Toggle? t) ? t.isOn : s.initialValue);
-        OverlayUi.Remove(root);
+        OverlayLayers.Remove(root);
         root = null;
         onClosed.Invoke();
     }

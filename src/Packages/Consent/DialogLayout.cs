@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Overlay;
 
 namespace Wildfang.Packages.Consent;
@@ -13,27 +13,22 @@ internal static class DialogLayout
     public const string CanvasName = "ConsentOverlay";
     public const int SortOrder = 1050;
 
-    public static readonly Vector2 centre = new(0.5f, 0.5f);
-    public static readonly Vector2 topCentre = new(0.5f, 0f);
-    public static readonly Vector2 bottomCentre = new(0.5f, 1f);
-
     public const float LinkHeight = 28f;
 
-    public static (Image cover, Transform card) Frame(string name, string title, Vector2 size)
+    public static (GameObject cover, GameObject card) Frame(string name, string title, Vector2 size)
     {
-        Canvas canvas = OverlayUi.CanvasFor(CanvasName, SortOrder);
-        Image cover = OverlayUi.Cover(canvas.transform, name, OverlayStyle.dim);
-        Image c = OverlayUi.Card(cover.transform, "Card", centre, Vector2.Zero, size);
-        OverlayUi.Text(c.transform, "Title", title, OverlayStyle.TitleSize, OverlayStyle.text, topCentre, new Vector2(0f, 20f),
-            new Vector2(size.X - 48f, 38f), TextAlign.Center, bold: true);
-        return (cover, c.transform);
+        Canvas canvas = OverlayLayers.CanvasFor(CanvasName, SortOrder);
+        GameObject cover = Ui.Fill(canvas.gameObject, name, UiStyle.dim);
+        GameObject card = Ui.Card(cover, "Card", Ui.Centre, Vector2.Zero, size);
+        Ui.Text(card, "Title", title, Ui.Top, new Vector2(0f, 20f), new Vector2(size.X - 48f, 38f), UiStyle.HeadingSize, bold: true);
+        return (cover, card);
     }
 
     /// <summary>A link row that opens its address through the device (https, http and market only).</summary>
-    public static Button Link(Transform card, string caption, string url, Vector2 anchor, Vector2 position, float width)
+    public static Button Link(GameObject card, string caption, string url, Vector2 anchor, Vector2 position, float width)
     {
-        Button b = OverlayUi.Button(card, "Link", caption, OverlayStyle.well, OverlayStyle.link, anchor, position,
-            new Vector2(width, LinkHeight), () => Device.OpenUrl(url), OverlayStyle.SmallSize);
+        Button b = Ui.Button(card, "Link", caption, () => Device.OpenUrl(url), anchor, position, new Vector2(width, LinkHeight),
+            UiStyle.hudBox, UiStyle.link, UiStyle.SmallSize);
         b.cornerRadius = 8f;
         return b;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Overlay;
 
 namespace Wildfang.Packages.Consent;
@@ -40,15 +41,13 @@ public sealed class TermsOfServiceDialog
         if (isShowing || isClosed) return this;
         onClosed = closed;
         var size = new Vector2(540f, 300f);
-        (Image cover, Transform card) = DialogLayout.Frame("TermsOfServiceDialog", Title, size);
-        root = cover.gameObject;
-        OverlayUi.Text(card, "Text", Text, OverlayStyle.BodySize, OverlayStyle.muted, DialogLayout.topCentre, new Vector2(0f, 70f),
-            new Vector2(size.X - 60f, 84f), TextAlign.Top, wrap: true);
+        (root, GameObject card) = DialogLayout.Frame("TermsOfServiceDialog", Title, size);
+        Ui.Text(card, "Text", Text, Ui.Top, new Vector2(0f, 70f), new Vector2(size.X - 60f, 84f), UiStyle.DialogTextSize, TextAlign.Top,
+            color: UiStyle.textMuted, wrap: true);
         // The two documents side by side, then the one way on.
-        termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, DialogLayout.topCentre, new Vector2(-118f, 166f), 224f);
-        privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, DialogLayout.topCentre, new Vector2(118f, 166f), 224f);
-        acceptButton = OverlayUi.PrimaryButton(card, "Accept", "Accept and play", DialogLayout.bottomCentre, new Vector2(0f, -22f),
-            new Vector2(240f, 52f), Close);
+        termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, Ui.Top, new Vector2(-118f, 166f), 224f);
+        privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, Ui.Top, new Vector2(118f, 166f), 224f);
+        acceptButton = Ui.Button(card, "Accept", "Accept and play", Close, Ui.Bottom, new Vector2(0f, -22f), new Vector2(240f, 52f));
         return this;
     }
 
@@ -56,7 +55,7 @@ public sealed class TermsOfServiceDialog
     {
         if (isClosed) return;
         isClosed = true;
-        OverlayUi.Remove(root);
+        OverlayLayers.Remove(root);
         root = null;
         Action? cb = onClosed;
         onClosed = null;

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
-using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Overlay;
 
 namespace Wildfang.Packages.Toast;
@@ -63,23 +63,21 @@ public static class ToastMessage
     static Canvas? Existing()
     {
         if (EngineHost.CurrentOrNull == null) return null;
-        return OverlayUi.CanvasFor(CanvasName, SortOrder);
+        return OverlayLayers.CanvasFor(CanvasName, SortOrder);
     }
 
     static ToastView View()
     {
-        Canvas c = OverlayUi.CanvasFor(CanvasName, SortOrder);
+        Canvas c = OverlayLayers.CanvasFor(CanvasName, SortOrder);
         ToastView? v = c.GetComponent<ToastView>();
         if (v != null) return v;
         v = c.gameObject.AddComponent<ToastView>();
         // A dark pill high enough to clear a banner strip at the bottom, and narrow enough to sit between a level's
         // joystick and its buttons; longer messages wrap onto a second line.
-        Image back = OverlayUi.Panel(c.transform, "Toast", OverlayStyle.well.WithAlpha(0.95f), new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(340, 56), 16f);
-        back.raycastTarget = false;
-        Image edge = OverlayUi.Panel(back.transform, "Edge", OverlayStyle.accent, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(4, 36), 2f);
-        edge.raycastTarget = false;
-        Label text = OverlayUi.Text(back.transform, "Text", "", 17f, OverlayStyle.text, new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(306, 52), TextAlign.Center, wrap: true);
-        v.Bind(back, text, edge);
+        GameObject back = Ui.Box(c.gameObject, "Toast", Ui.Bottom, new Vector2(0f, -62f), new Vector2(340, 56), UiStyle.hudBox.WithAlpha(0.95f), 16f, blocksPointer: false);
+        GameObject edge = Ui.Box(back, "Edge", Ui.Left, new Vector2(10f, 0f), new Vector2(4, 36), UiStyle.accent, 2f, blocksPointer: false);
+        Label text = Ui.Text(back, "Text", "", Ui.Centre, new Vector2(6f, 0f), new Vector2(306, 52), 17f, wrap: true);
+        v.Bind(back.GetComponent<Image>()!, text, edge.GetComponent<Image>()!);
         return v;
     }
 }

@@ -413,7 +413,7 @@ public class AnimatorTests
                     if (f % 40 == 0) anims[i].SetTrigger("Attack");
                     if (f % 70 == 0) anims[i].SetTrigger("Hit");
                 }
-                host.animation.ApplyRootMotion(0.02f);
+                host.animation.StepRootMotion(0.02f);
                 host.animation.Evaluate(1f / 60f);
             }
         }

@@ -68,7 +68,7 @@ public class LegacyAnimationTests
         anim.playAutomatically = "spin";
         anim["spin"]!.speed = 3f;
         host.RunFrame();
-        Assert.True(anim.IsPlaying("spin"));
+        Assert.True(anim.IsPlayingClip("spin"));
         host.RunSeconds(0.1f);
         Assert.Equal(0.45f, anim["spin"]!.time, 3);
     }

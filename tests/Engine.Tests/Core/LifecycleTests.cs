@@ -1,6 +1,5 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
-using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Timing;
 
 namespace Wildfang.Engine.Tests.Core;

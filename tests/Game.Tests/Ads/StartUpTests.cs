@@ -18,7 +18,7 @@ public class StartUpTests : AdsFixture
         host.RunSeconds(2f);
         Assert.DoesNotContain("Accepted Terms of Service", log);
         Assert.False(AdsPluginScript.userConsent);
-        Assert.Equal("Start", global::Wildfang.Engine.Scenes.Scenes.activeSceneName);
+        Assert.Equal("Start", Scenes.activeSceneName);
         Assert.Null(ads.rewardedAd);
 
         ads.termsDialog.acceptButton!.Click();
@@ -27,7 +27,7 @@ public class StartUpTests : AdsFixture
         Assert.True(MobileAds.appPauseOnBackground);
         Assert.NotNull(ads.rewardedAd);
         host.RunFrame();
-        Assert.Equal("Splash", global::Wildfang.Engine.Scenes.Scenes.activeSceneName);
+        Assert.Equal("Splash", Scenes.activeSceneName);
         Assert.Same(ads, AdsPluginScript.Instance);
 
         WaitForLoads();
@@ -44,7 +44,7 @@ public class StartUpTests : AdsFixture
         Assert.Null(ads.termsDialog);
         Assert.Equal(1, host.log.Count("Accepted Terms of Service"));
         host.RunFrame();
-        Assert.Equal("Splash", global::Wildfang.Engine.Scenes.Scenes.activeSceneName);
+        Assert.Equal("Splash", Scenes.activeSceneName);
         ads.StartUp();
         Assert.Equal(1, host.log.Count("Accepted Terms of Service"));
     }

@@ -73,7 +73,7 @@ public class SoundAndTextureTests
     [MemberData(nameof(AllTextures))]
     public void Icon_or_logo_has_a_drawn_shape_on_a_clear_background(string name)
     {
-        Texture t = name == "logo" ? Theme.Logo : Icons.All().Single(x => x.name == name);
+        Texture t = name == "logo" ? TitleLogo.Texture : Icons.All().Single(x => x.name == name);
         int opaque = 0;
         foreach (Color c in t.pixels)
         {

@@ -1,7 +1,6 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
-using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 

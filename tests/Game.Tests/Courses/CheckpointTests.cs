@@ -3,6 +3,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
+using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.Tests.Level;
 

@@ -6,9 +6,9 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
+using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
 
 namespace Wildfang.Game.Tests.Courses;
 

@@ -4,8 +4,8 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Course;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Courses;
 

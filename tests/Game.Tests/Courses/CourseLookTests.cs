@@ -2,8 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
-using Wildfang.Game.Art;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Tests.Courses;
 
@@ -17,7 +16,7 @@ public class CourseLookTests
     public void The_land_stays_just_under_the_lane_from_fence_to_fence_and_past_both_ends(int course)
     {
         float half = CourseTrack.Width * 0.5f + 1f;
-        for (float z = -6f; z <= CourseTrack.Length(course) + 10f; z += 0.5f)
+        for (float z = -6f; z <= CourseLayouts.Length(course) + 10f; z += 0.5f)
             for (float x = -half; x <= half; x += 0.5f)
             {
                 float y = CourseGround.HeightAt(x, z);

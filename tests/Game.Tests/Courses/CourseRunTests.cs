@@ -1,8 +1,7 @@
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
-using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
-using Wildfang.Game.Level;
+using Wildfang.Game.Course;
 
 namespace Wildfang.Game.Tests.Courses;
 

@@ -6,6 +6,7 @@ using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
+using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Tests.Courses;

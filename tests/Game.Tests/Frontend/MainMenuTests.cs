@@ -1,6 +1,7 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 
@@ -111,7 +112,7 @@ public class MainMenuTests : MenuFixture
     {
         var first = ads.bannerView;
         Assert.NotNull(first);
-        SceneLoading.Load(SceneNames.MainMenu);
+        Scenes.Load(SceneNames.MainMenu);
         host.RunFrames(2);
         Assert.NotNull(ads.bannerView);
         Assert.NotSame(first, ads.bannerView);

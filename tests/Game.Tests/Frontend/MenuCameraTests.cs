@@ -3,7 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Frontend;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Tests.Frontend;
 

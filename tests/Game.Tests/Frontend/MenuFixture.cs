@@ -4,7 +4,8 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Frontend;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Game.Tests.Frontend;
@@ -39,19 +40,11 @@ public abstract class MenuFixture : IDisposable
         host.RunFrame();
     }
 
-    /// <summary>An active button named <paramref name="name"/> under <paramref name="root"/>.</summary>
-    protected static Button ButtonIn(GameObject root, string name)
-    {
-        foreach (Button b in root.GetComponentsInChildren<Button>(includeInactive: true))
-            if (b.gameObject.name == name) return b;
-        throw new Xunit.Sdk.XunitException($"No button '{name}' under {root.name}.");
-    }
-
     protected static GameObject ChildIn(GameObject root, string name)
         => root.transform.FindDeep(name)?.gameObject ?? throw new Xunit.Sdk.XunitException($"No '{name}' under {root.name}.");
 
     /// <summary>A pointer click at the centre of the named button of <paramref name="panel"/>.</summary>
-    protected void Tap(GameObject panel, string button) => host.Click(ButtonIn(panel, button));
+    protected void Tap(GameObject panel, string button) => host.Click(Buttons.Under(panel, button));
 
     protected int InterstitialAsks => host.log.Count("Interstitial is not ready yet");
 

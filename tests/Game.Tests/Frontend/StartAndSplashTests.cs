@@ -1,9 +1,9 @@
 using Wildfang.Engine.Device;
-using Wildfang.Engine.UI;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Frontend;
 

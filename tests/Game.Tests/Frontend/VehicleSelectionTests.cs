@@ -1,9 +1,7 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Storage;
-using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Frontend;
-using Wildfang.Game.Scenes;
 
 namespace Wildfang.Game.Tests.Frontend;
 

@@ -6,7 +6,8 @@ using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.Tests.Level;
 
@@ -91,8 +92,8 @@ public class FinalGameOverTests
         Button next = r.screen.nextbtn!.GetComponent<Button>()!;
         Button restart = GameObject.Find("Restart")!.GetComponent<Button>()!;
         Button emphasised = primary == "Next" ? next : restart, other = primary == "Next" ? restart : next;
-        Assert.Equal(UiColors.accent, emphasised.normalColor);
-        Assert.NotEqual(UiColors.accent, other.normalColor);
+        Assert.Equal(UiStyle.accent, emphasised.normalColor);
+        Assert.NotEqual(UiStyle.accent, other.normalColor);
     }
 
     [Fact]

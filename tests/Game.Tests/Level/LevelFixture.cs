@@ -1,11 +1,10 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
-using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Game.Tests.Level;
 
@@ -73,20 +72,7 @@ sealed class LevelFixture : IDisposable
     }
 
     /// <summary>Clicks the active button named <paramref name="name"/> in the active scene.</summary>
-    public void Click(string name)
-    {
-        Button? button = FindButton(name);
-        Assert.True(button != null, $"No active button named '{name}' in {host.scenes.activeSceneName}.");
-        button!.Click();
-    }
-
-    public Button? FindButton(string name)
-    {
-        foreach (GameObject go in host.world.activeScene.GetRootObjects())
-            foreach (Button b in go.GetComponentsInChildren<Button>())
-                if (b.gameObject.name == name) return b;
-        return null;
-    }
+    public void Click(string name) => Buttons.Get(host, name).Click();
 
     public FinalGameOver? results => GameObject.FindObjectOfType<FinalGameOver>();
 

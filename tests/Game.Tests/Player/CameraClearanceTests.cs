@@ -3,9 +3,8 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Physics;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.Worlds;
 using Wildfang.Game.Tests.Level;
-using Wildfang.Game.Tests.Levels;
 
 namespace Wildfang.Game.Tests.Player;
 

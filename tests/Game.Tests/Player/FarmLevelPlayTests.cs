@@ -8,7 +8,8 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
+using Wildfang.Game.Tests.Level;
 
 namespace Wildfang.Game.Tests.Player;
 
@@ -37,7 +38,7 @@ public class FarmLevelPlayTests
     [InlineData(3)]
     public void A_bot_knocks_over_farmers_and_crates_and_reaches_the_results_in_time(int vehicle)
     {
-        using HeadlessHost host = LevelBot.Play(1, vehicle, out FreeModeGameManager manager);
+        using HeadlessHost host = LevelBot.Start(1, vehicle, out FreeModeGameManager manager);
         Assert.True(manager.TimeStart);
 
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
@@ -86,7 +87,7 @@ public class FarmLevelPlayTests
         Assert.Contains(host.log.Snapshot(), l => l.Contains("\"Vehicle\" is 0"));
         // The on-screen controls come with the objective's OK.
         Assert.Null(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
-        host.Click(LevelBot.Find(host, "OK"));
+        host.Click(Buttons.Get(host, "OK"));
         host.RunFrames(2);
         Assert.NotNull(GameObject.FindObjectOfType<Wildfang.Packages.TouchControls.TouchControlRig>());
     }

@@ -7,7 +7,8 @@ using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
 using Wildfang.Game.Props;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.Tests.Props;
 

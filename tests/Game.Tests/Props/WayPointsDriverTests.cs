@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Device;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
 using Wildfang.Game.Common;

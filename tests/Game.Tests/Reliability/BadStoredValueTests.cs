@@ -138,17 +138,9 @@ public class BadStoredValueTests
         using HeadlessHost host = SceneTour.NewHost(store);
         host.Start(SceneNames.GameOver);
         host.RunSeconds(0.5f);
-        host.Click(FindButton(host, button));
+        host.Click(Buttons.Showing(host, button));
         Assert.True(host.RunUntil(() => host.scenes.activeSceneName == expected, 5f),
             $"Stored level {stored}, {button}: still in '{host.scenes.activeSceneName}'; {string.Join(" | ", SceneTour.Faults(host))}");
         Assert.Empty(SceneTour.Faults(host));
-    }
-
-    static Button FindButton(HeadlessHost host, string name)
-    {
-        host.ui.LayoutAll();
-        foreach (UIElement e in host.ui.drawOrder)
-            if (e is Button b && b.gameObject.name == name) return b;
-        throw new Xunit.Sdk.XunitException($"No button '{name}' showing in '{host.scenes.activeSceneName}'");
     }
 }

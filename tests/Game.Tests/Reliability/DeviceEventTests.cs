@@ -1,11 +1,9 @@
-using System.Numerics;
 using Wildfang.Engine.Audio;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
 
 namespace Wildfang.Game.Tests.Reliability;
 

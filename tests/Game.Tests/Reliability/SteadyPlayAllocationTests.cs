@@ -2,7 +2,6 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
 
 namespace Wildfang.Game.Tests.Reliability;
 

@@ -1,7 +1,6 @@
 using Wildfang.Engine.Animation;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Wildlife;
-using static Wildfang.Game.Tests.Wildlife.WildlifeFixture;
 
 namespace Wildfang.Game.Tests.Wildlife;
 

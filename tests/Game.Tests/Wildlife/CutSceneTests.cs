@@ -1,7 +1,6 @@
 using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
-using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
 using Wildfang.Game.Wildlife;

@@ -2,8 +2,8 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Common;
-using Wildfang.Game.Scenes;
 using Wildfang.Game.Wildlife;
+using Wildfang.Game.Worlds;
 using static Wildfang.Game.Tests.Wildlife.WildlifeFixture;
 
 namespace Wildfang.Game.Tests.Wildlife;
@@ -14,11 +14,11 @@ public class KillStageTests
     [Fact]
     public void A_kill_shows_on_the_cut_scene_camera_in_slow_motion_and_play_resumes_at_normal_speed()
     {
-        var f = new WildlifeFixture(WildlifeLevels.Farm, target: 1000, prepare: h => h.store.SetInt(Keys.Vehicle, 9));
+        var f = new WildlifeFixture(LevelContents.GrazingFarm, target: 1000, prepare: h => h.store.SetInt(Keys.Vehicle, 9));
         using var _ = f;
         f.host.RunFrame();
         f.Play();
-        KillStage stage = KillStage.current!;
+        KillStage stage = KillStage.Current!;
         CowAnimControl cow = CowAnimControl.instance!;
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
         MeshRenderer playerLook = player.GetComponentInChildren<MeshRenderer>()!;

@@ -4,7 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
 using Wildfang.Game.Level;
-using Wildfang.Game.Scenes;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Tests.Level;
 using Wildfang.Packages.Minimap;
 

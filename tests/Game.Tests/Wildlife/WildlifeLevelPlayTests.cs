@@ -5,7 +5,7 @@ using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
-using Wildfang.Game.Tests.Player;
+using Wildfang.Game.Tests.Level;
 using Wildfang.Game.Wildlife;
 using Wildfang.Packages.Minimap;
 
@@ -38,7 +38,7 @@ public class WildlifeLevelPlayTests
     [InlineData(4, 4)]
     public void A_bot_hunts_the_animals_and_reaches_the_results_in_time(int level, int vehicle)
     {
-        using HeadlessHost host = LevelBot.Play(level, vehicle, out FreeModeGameManager manager);
+        using HeadlessHost host = LevelBot.Start(level, vehicle, out FreeModeGameManager manager);
 
         GameObject player = GameObject.FindWithTag(Tags.Player)!;
         Vector3 startAt = player.transform.position;

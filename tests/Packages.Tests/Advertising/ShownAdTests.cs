@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Advertising;
@@ -198,9 +199,9 @@ public class ShownAdTests : HouseAdTest
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Top);
         banner.LoadAd(Request());
         host.RunSeconds(0.7f);
-        Wildfang.Engine.Scenes.Scenes.Load(1);
+        Scenes.Load(1);
         host.RunFrames(3);
-        Assert.Equal("Two", Wildfang.Engine.Scenes.Scenes.activeSceneName);
+        Assert.Equal("Two", Scenes.activeSceneName);
         Assert.True(banner.isVisible);
         Assert.True(banner.overlay!.GetComponent<Wildfang.Engine.UI.Button>()!.isActiveAndEnabled);
     }

@@ -1,4 +1,3 @@
-using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Consent;

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Wildfang.Engine.Audio;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Physics;
+using Wildfang.Engine.Timing;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+
+namespace Wildfang.Game.Course;
+
+/// <summary>
+/// The checkpoint watcher, carried by the player: counts the checkpoints it passes ("CheckPoint", each switched off
+/// as it is passed), collects stars (20 points once, a sound and a sparkle for a second, and the star drops), knocks
+/// bricks loose, and completes the level once it has stayed a second at the finish marker ("LastParking").
+/// Star points go to the level manager when the level has one, else to the points collector's score that the
+/// course HUD shows.
+/// </summary>
+public sealed class CameraViewScript : Component
+{
+    /// <summary>Points a star is worth.</summary>
+    public const int StarPoints = 20;
+
+    /// <summary>Seconds at the finish marker before the level completes.</summary>
+    public const float ParkingWait = 1f;
+
+    public Transform? camobject;
+
+    /// <summary>Played when a star is collected.</summary>
+    public AudioSource? sound;
+
+    /// <summary>Checkpoints passed.</summary>
+    public int count;
+
+    /// <summary>Effect shown for a second after a star.</summary>
+    public GameObject? tri;
+
+    /// <summary>The checkpoint watcher created last.</summary>
+    public static CameraViewScript? instance;
+
+    bool reportedNoManager;
+
+    // A finish wait is running; staying on starts no second one, so a parked player costs nothing per step.
+    bool parkingWait;
+
+    protected override void onCreate() => instance = this;
+
+    protected override void onDeactivate() => parkingWait = false;
+
+    protected override void onVolumeEnter(Collider other)
+    {
+        GameObject entering = other.gameObject;
+        if (entering.CompareTag(Tags.CheckPoint))
+        {
+            entering.SetActive(false);
+            count++;
+            Log.Write("Checkpoint" + count.ToString(CultureInfo.InvariantCulture));
+        }
+        if (entering.CompareTag(Tags.star))
+        {
+            sound?.Play();
+            Release.Entering(other);
+            entering.tag = Tags.Untagged;
+            tri?.SetActive(true);
+            FreeModeGameManager? manager = CoursePoints.Manager();
+            if (manager != null) manager.pointget += StarPoints;
+            else
+            {
+                GetPoints? collector = CoursePoints.Collector();
+                if (collector != null) collector.score += StarPoints;
+            }
+            StartSequence(off());
+        }
+        if (entering.CompareTag(Tags.Brick)) Release.Object(entering);
+    }
+
+    protected override void onVolumeStay(Collider other)
+    {
+        if (!other.gameObject.CompareTag(Tags.LastParking)) return;
+        // Only a level manager completes this way; a course level finishes through its finish zone.
+        if (CoursePoints.Manager() == null)
+        {
+            if (!reportedNoManager) Log.Write("CameraViewScript: the finish marker has no level manager to complete");
+            reportedNoManager = true;
+            return;
+        }
+        if (parkingWait) return;
+        parkingWait = true;
+        StartSequence(waitforlevelComplete());
+    }
+
+    IEnumerator<Wait> off()
+    {
+        yield return waitSeconds(1f);
+        tri?.SetActive(false);
+    }
+
+    IEnumerator<Wait> waitforlevelComplete()
+    {
+        yield return waitSeconds(ParkingWait);
+        parkingWait = false;
+        CoursePoints.Manager()?.LevelComplete();
+    }
+}

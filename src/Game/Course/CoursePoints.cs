@@ -1,0 +1,41 @@
+using Wildfang.Engine.Core;
+using Wildfang.Game.Level;
+
+namespace Wildfang.Game.Course;
+
+/// <summary>
+/// Where pickup points go. An animal level scores into its level manager; a course level has none, and its HUD
+/// shows the points collector's own score instead. A class-wide instance left over from a level that has since
+/// been replaced is not the level being played and gets nothing.
+/// </summary>
+internal static class CoursePoints
+{
+    /// <summary>The level manager of the level being played, or null (a course level, or a stale instance).</summary>
+    public static FreeModeGameManager? Manager()
+    {
+        FreeModeGameManager? manager = FreeModeGameManager.instance;
+        return InLoadedScene(manager) ? manager : null;
+    }
+
+    /// <summary>The points collector of the level being played, or null.</summary>
+    public static GetPoints? Collector()
+    {
+        GetPoints? collector = GetPoints.instance;
+        return InLoadedScene(collector) ? collector : null;
+    }
+
+    /// <summary>Adds to the level manager's score when there is one.</summary>
+    public static void ToManager(int points)
+    {
+        FreeModeGameManager? manager = Manager();
+        if (manager != null) manager.pointget += points;
+    }
+
+    static bool InLoadedScene(Component? c)
+    {
+        if (c == null || c.isDestroyed) return false;
+        Wildfang.Engine.Scenes.Scene? scene = c.gameObject.scene;
+        Wildfang.Engine.Hosting.World world = Wildfang.Engine.Hosting.EngineHost.Current.world;
+        return scene == world.activeScene || scene == world.persistentScene;
+    }
+}

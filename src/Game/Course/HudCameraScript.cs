@@ -1,0 +1,400 @@
+using System.Globalization;
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Device;
+using Wildfang.Engine.Input;
+using Wildfang.Engine.Physics;
+using Wildfang.Engine.Scenes;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+using Wildfang.Game.Player;
+
+namespace Wildfang.Game.Course;
+
+/// <summary>
+/// The controller of a course level. One scene serves every course: at the start it reads "Level" and "Vehicle",
+/// switches on the level's course group, puts the chosen animal at the level's spawn point and takes the level's
+/// time limit and score target from its record in <see cref="levels"/>. It runs the clock, shows score and time,
+/// cycles three camera views, and offers pause, restart, menu, reset, the intro skip and the level skip. Every
+/// ending (completion, time out, skip) goes through <see cref="LevelResults"/> and loads "Game Over" at once.
+/// </summary>
+public sealed class HudCameraScript : LevelController
+{
+    /// <summary>Earning of a completed course.</summary>
+    public const int CompletionEarning = LevelResults.VehicleCompletionEarning;
+
+    /// <summary>Game seconds between the restart or menu tap and the scene load.</summary>
+    public const float LeaveWait = 2f;
+
+    /// <summary>How far a reset lifts the animal.</summary>
+    public const float ResetLift = 3f;
+
+    /// <summary>From this many seconds left the time label shows minutes and seconds.</summary>
+    public const float MinuteDisplayFrom = 60f;
+
+    public GameObject? pauseMenu;
+    public GameObject? Vehicle;
+
+    /// <summary>The outside camera; carries the chase camera.</summary>
+    public GameObject? OutSideCamera;
+
+    /// <summary>The chosen animal's transform, set at the start.</summary>
+    public Transform? target;
+
+    public Toggle? settingtoggle;
+    public GameObject? buttoncontrols, tiltcontrols;
+
+    /// <summary>The object tagged "MainCamera" at the last view switch.</summary>
+    public GameObject? CameraTarget;
+
+    /// <summary>True while the pause panel is up.</summary>
+    public bool isPause;
+
+    public bool gameOver;
+
+    /// <summary>The view the next switch selects: 1, 2 or 3.</summary>
+    public int cameraPosition;
+
+    public bool startPosition, endPosition;
+
+    /// <summary>Seconds left on the clock.</summary>
+    public float mytime;
+
+    public float timeBarValue, totalTime;
+    public int earning;
+    public Label? timeRemaning;
+    public bool isLevelSeven;
+    public GameObject? Loading;
+
+    /// <summary>The spawn points, one per level in level order; filled at the start.</summary>
+    public List<GameObject> Spawnpoints = new();
+
+    /// <summary>Parent of the spawn points.</summary>
+    public GameObject? loaderspawnobj;
+
+    /// <summary>The chosen animal, set at the start.</summary>
+    public GameObject? Loader;
+
+    /// <summary>The selectable animals in selection order ("Vehicle" k is element k − 1); each one's first child is its own camera.</summary>
+    public GameObject[] BicycleList = Array.Empty<GameObject>();
+
+    /// <summary>"Level" as read at the start.</summary>
+    public int levelpref;
+
+    public SmoothFollowCamera? smoothFollowScript;
+    public bool istart;
+    public GameObject? skipintrobtn;
+
+    /// <summary>The level records; level n is element n − 1.</summary>
+    public LevelInfo[] levels = Array.Empty<LevelInfo>();
+
+    public Label? scoreshow;
+
+    /// <summary>The level's score target.</summary>
+    public int scoress;
+
+    public Label? totalpoints;
+    public GameObject? car;
+
+    /// <summary>The course controller created last.</summary>
+    public static HudCameraScript? instance;
+
+    // The record and spawn point in use (0-based), after any fallback.
+    int levelIndex;
+
+    // What the labels show now, so their text is rebuilt only when the number changes.
+    int shownSeconds = int.MinValue;
+    int shownPoints = int.MinValue;
+
+    protected override void onCreate() => instance = this;
+
+    private protected override void OnFocusLost()
+    {
+        if (!isPause) pauseFunction();
+    }
+
+    protected override void onBegin()
+    {
+        int vehicle = ChosenVehicle();
+        levelpref = Settings.GetInt(Keys.Level);
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+
+        if (loaderspawnobj != null)
+            for (int i = 0; i < loaderspawnobj.transform.childCount; i++)
+                Spawnpoints.Add(loaderspawnobj.transform.GetChild(i).gameObject);
+        levelIndex = ChosenLevel(levelpref);
+
+        if (levels.Length > 0) levels[levelIndex].EndPoint?.parent?.gameObject.SetActive(true);
+        else Log.Write("HudCameraScript: the scene has no level records");
+
+        if (vehicle >= 0)
+        {
+            Loader = BicycleList[vehicle];
+            target = Loader.transform;
+            Loader.SetActive(true);
+            car = Loader;
+            if (levelIndex < Spawnpoints.Count) PlaceAt(Spawnpoints[levelIndex]);
+        }
+        else Log.Write("HudCameraScript: the scene has no animals to choose from");
+
+        if (levels.Length > 0)
+        {
+            mytime = levels[levelIndex].levelTime;
+            scoress = levels[levelIndex].levelscore;
+        }
+        smoothFollowScript = OutSideCamera?.GetComponent<SmoothFollowCamera>();
+        if (smoothFollowScript != null && target != null) smoothFollowScript.target = target;
+        if (totalpoints != null) totalpoints.text = scoress.ToString(CultureInfo.InvariantCulture) + "/";
+        cameraPosition = 1;
+        switchCameraFunction();
+        ShowLabels();
+    }
+
+    // "Vehicle" as an index into the animals; outside them (0 when never chosen) the first animal.
+    int ChosenVehicle()
+    {
+        int vehicle = Settings.GetInt(Keys.Vehicle);
+        if (vehicle >= 1 && vehicle <= BicycleList.Length && BicycleList[vehicle - 1] != null) return vehicle - 1;
+        if (BicycleList.Length == 0 || BicycleList[0] == null) return -1;
+        Log.Write($"HudCameraScript: \"Vehicle\" is {vehicle}, not an animal from 1 to {BicycleList.Length}; using the first");
+        return 0;
+    }
+
+    // "Level" as an index into the records and spawn points; outside them (0 when never written) the first.
+    int ChosenLevel(int level)
+    {
+        int usable = Math.Min(levels.Length, Spawnpoints.Count);
+        if (level >= 1 && level <= usable) return level - 1;
+        Log.Write($"HudCameraScript: \"Level\" is {level}, not a course level from 1 to {usable}; using the first");
+        return 0;
+    }
+
+    // The spawn point's first child marks the place; a spawn point without children marks it itself.
+    void PlaceAt(GameObject spawnPoint)
+    {
+        Transform mark = spawnPoint.transform.childCount > 0 ? spawnPoint.transform.GetChild(0) : spawnPoint.transform;
+        Transform body = Loader!.transform;
+        body.position = mark.position;
+        body.rotation = mark.rotation;
+        Rigidbody? rb = Loader.GetComponent<Rigidbody>();
+        if (rb != null && !rb.isKinematic) rb.velocity = Vector3.Zero;
+    }
+
+    protected override void onFrame()
+    {
+        // On the desktop, Escape pauses a running course and resumes a paused one.
+        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu != null && LevelResults.isOpen)
+        {
+            if (isPause) resumeFunction();
+            else if (Time.timeScale > 0f) PauseButton();
+        }
+        ShowScore();
+        if (target != null) transform.position = target.position;
+        TimeCalcultion();
+    }
+
+    void ShowScore()
+    {
+        GetPoints? collector = GetPoints.instance;
+        int points = collector != null && !collector.isDestroyed ? collector.score : 0;
+        if (scoreshow == null || points == shownPoints) return;
+        shownPoints = points;
+        scoreshow.text = points.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowLabels()
+    {
+        ShowScore();
+        ShowTime();
+    }
+
+    void ShowTime()
+    {
+        int seconds = (int)mytime;
+        if (timeRemaning == null || seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        timeRemaning.text = TimeText(mytime);
+    }
+
+    /// <summary>
+    /// The time label's text: whole seconds + "Sec" below a minute (45.7 s: "45Sec"), minutes and two-digit
+    /// seconds from a minute on (75.4 s: "1:15").
+    /// </summary>
+    public static string TimeText(float secondsLeft)
+    {
+        int s = (int)secondsLeft;
+        if (secondsLeft < MinuteDisplayFrom) return s.ToString(CultureInfo.InvariantCulture) + "Sec";
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
+    }
+
+    /// <summary>One step of the clock; it runs whenever game time runs.</summary>
+    public void TimeCalcultion()
+    {
+        if (!(mytime >= 0f))
+        {
+            TimeOver();
+            return;
+        }
+        mytime -= Time.deltaTime;
+        ShowTime();
+    }
+
+    // ---- Camera views -------------------------------------------------------------------------------------
+
+    /// <summary>The camera button: applies view <see cref="cameraPosition"/> and moves on to the next view.</summary>
+    public void switchCameraFunction()
+    {
+        playClickSound();
+        CameraTarget = GameObject.FindWithTag(Tags.MainCamera);
+        GameObject? own = OwnCamera();
+        switch (cameraPosition)
+        {
+            case 1:
+                OutSideCamera?.SetActive(true);
+                own?.SetActive(false);
+                Chase(3f, 1.5f);
+                cameraPosition = 2;
+                break;
+            case 2:
+                Chase(3.36f, 4.75f);
+                cameraPosition = 3;
+                break;
+            case 3:
+                OutSideCamera?.SetActive(false);
+                own?.SetActive(true);
+                cameraPosition = 1;
+                break;
+        }
+    }
+
+    GameObject? OwnCamera()
+        => Loader != null && Loader.transform.childCount > 0 ? Loader.transform.GetChild(0).gameObject : null;
+
+    void Chase(float distance, float height)
+    {
+        if (smoothFollowScript == null) return;
+        smoothFollowScript.distance = distance;
+        smoothFollowScript.height = height;
+    }
+
+    // ---- Pause, intro, skip ---------------------------------------------------------------------------------
+
+    public void PauseButton()
+    {
+        playClickSound();
+        pauseFunction();
+    }
+
+    public void pauseFunction()
+    {
+        isPause = true;
+        Time.timeScale = 0f;
+        pauseMenu?.SetActive(true);
+    }
+
+    public void resumeFunction()
+    {
+        isPause = false;
+        pauseMenu?.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void objectiveokbutton() => Time.timeScale = 1f;
+
+    /// <summary>Ends the introduction: the outside camera takes over and the course's intro object goes off.</summary>
+    public void skipintro()
+    {
+        istart = true;
+        skipintrobtn?.SetActive(false);
+        OutSideCamera?.SetActive(true);
+        Transform? group = levels.Length > 0 ? levels[levelIndex].EndPoint?.parent : null;
+        if (group != null && group.childCount > 1) group.GetChild(1).gameObject.SetActive(false);
+    }
+
+    /// <summary>The skip-level button: the course stops while the scene asks for confirmation.</summary>
+    public void skipLevelButtonClick()
+    {
+        playClickSound();
+        Time.timeScale = 0f;
+    }
+
+    public void skipLevelyesButton()
+    {
+        Time.timeScale = 1f;
+        LevelResults.Finish(this, 0, 0, Outcomes.LevelSkipped, async: false);
+    }
+
+    public void skipLevelNoButton()
+    {
+        Time.timeScale = 1f;
+        resumeFunction();
+    }
+
+    /// <summary>Lifts the animal 3 units above where it is (its rotation stays).</summary>
+    public void ResetCar1()
+    {
+        if (target == null) return;
+        target.position = transform.position + new Vector3(0f, ResetLift, 0f);
+        Rigidbody? rb = target.gameObject.GetComponent<Rigidbody>();
+        if (rb != null && !rb.isKinematic) rb.velocity = Vector3.Zero;
+    }
+
+    // ---- Leaving ----------------------------------------------------------------------------------------------
+
+    public void restart()
+    {
+        // Once the results are on their way (or the course is already being left) a second load would fight the first.
+        if (!LevelResults.Leave(this)) return;
+        playClickSound();
+        Time.timeScale = 1f;
+        Loading?.SetActive(true);
+        StartSequence(Wait());
+    }
+
+    public void Menu()
+    {
+        if (!LevelResults.Leave(this)) return;
+        playClickSound();
+        Time.timeScale = 1f;
+        Loading?.SetActive(true);
+        StartSequence(menuWait());
+    }
+
+    IEnumerator<Wait> Wait()
+    {
+        yield return waitSeconds(LeaveWait);
+        Scenes.Load(SceneNames.GamePlay);
+    }
+
+    IEnumerator<Wait> menuWait()
+    {
+        yield return waitSeconds(LeaveWait);
+        Scenes.Load(SceneNames.MainMenu);
+    }
+
+    /// <summary>The settings toggle changed: "Control" 0 when on, 1 when off.</summary>
+    public void SettingTootgle()
+    {
+        if (settingtoggle == null)
+        {
+            Log.Write("HudCameraScript: there is no settings toggle");
+            return;
+        }
+        Settings.SetInt(Keys.Control, settingtoggle.isOn ? 0 : 1);
+    }
+
+    // ---- Endings ----------------------------------------------------------------------------------------------
+
+    /// <summary>The course is finished: 150 and the whole seconds left, at once.</summary>
+    public void LevelComplete()
+        => LevelResults.Finish(this, CompletionEarning, Math.Max(0, (int)mytime), Outcomes.LevelComplete, async: false);
+
+    public void TimeOver()
+    {
+        gameOver = true;
+        LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false);
+    }
+}

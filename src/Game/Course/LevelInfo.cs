@@ -1,0 +1,20 @@
+using Wildfang.Engine.Core;
+
+namespace Wildfang.Game.Course;
+
+/// <summary>One course level's record: its time limit, its score target, and its end point, whose parent is the level's course group.</summary>
+public sealed class LevelInfo
+{
+    public string levelno = "";
+    public Transform? startPoint;
+    public Transform[] checkPoints = Array.Empty<Transform>();
+
+    /// <summary>The level's end point; its parent object is the level's course group.</summary>
+    public Transform? EndPoint;
+
+    /// <summary>Time limit in seconds.</summary>
+    public float levelTime;
+
+    /// <summary>Score target.</summary>
+    public int levelscore;
+}

@@ -1,9 +1,0 @@
-using Wildfang.Engine.Core;
-
-namespace Wildfang.Game.Level;
-
-/// <summary>Holds the object that marks where a course is finished; it does nothing by itself.</summary>
-public sealed class LevelCompleteScript : Component
-{
-    public GameObject? GameFinishGO;
-}

@@ -1,8 +1,0 @@
-using Wildfang.Engine.Core;
-
-namespace Wildfang.Game.Level;
-
-/// <summary>Marks an object as a waypoint of a course; it does nothing by itself.</summary>
-public sealed class WayPoint : Component
-{
-}

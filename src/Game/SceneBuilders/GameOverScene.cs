@@ -1,0 +1,90 @@
+using System.Numerics;
+using Wildfang.Engine.Audio;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
+using Wildfang.Game.Level;
+using Wildfang.Packages.Interface;
+
+namespace Wildfang.Game.SceneBuilders;
+
+/// <summary>
+/// Builds "Game Over": the results card with the outcome title, the time left and the earning, the three ways on
+/// (main menu, restart, next level), the rating dialog and the loading panel.
+/// </summary>
+public static class GameOverScene
+{
+    /// <summary>Sounds of the results screen; null plays nothing.</summary>
+    public static AudioClip? completeClip;
+    public static AudioClip? crashClip;
+
+    public static FinalGameOver Build()
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.clearFlags = CameraClear.SolidColor;
+        cam.backgroundColor = UiStyle.screen;
+
+        var resultsObject = new GameObject("Results");
+        resultsObject.AddComponent<AudioSource>();
+        var results = resultsObject.AddComponent<FinalGameOver>();
+        results.levelCompleteClip = completeClip;
+        results.CrashClip = crashClip;
+
+        GameObject canvas = Ui.Canvas("ResultsCanvas");
+        Ui.Fill(canvas, "Background", UiStyle.screen);
+        // The balance after this level's earning, top left as on every menu screen.
+        MenuUi.MoneyChip(canvas);
+        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 356f), UiStyle.card, 16f);
+
+        results.levelComplete = OutcomePanel(card, "LevelComplete", "LEVEL COMPLETE", "Well hunted!", UiStyle.success);
+        results.crash = OutcomePanel(card, "Crash", "YOU CRASHED", "Shake it off and try again.", UiStyle.danger);
+        results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiStyle.danger);
+
+        results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 128f);
+        results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 190f);
+
+        Ui.Button(card, "Menu", "Menu", results.mainMenu, Ui.Bottom, new Vector2(-172f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
+        // The orange button is the likely next step: the next level after a win, another try after a loss.
+        bool won = Settings.GetString(Keys.GameOver) == Outcomes.LevelComplete;
+        Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Secondary : ButtonStyle.Primary);
+        results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Primary : ButtonStyle.Secondary).gameObject;
+
+        GameObject dialog = Ui.Fill(canvas, "RateDialog", UiStyle.dim);
+        GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiStyle.card, 16f);
+        Ui.Box(dialogCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(408f, 6f), UiStyle.accent, 3f);
+        MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -22f), new Vector2(52f, 52f));
+        Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 26f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
+        Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 80f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
+        Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary);
+        Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f));
+        dialog.SetActive(false);
+        results.dialog = dialog;
+
+        (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(canvas);
+        results.loading = loading;
+        results.loadingbar = bar;
+        return results;
+    }
+
+    static GameObject OutcomePanel(GameObject card, string name, string title, string subtitle, Color colour)
+    {
+        GameObject panel = Ui.Group(card, name, active: false);
+        Ui.Box(panel, "Stripe", Ui.Top, Vector2.Zero, new Vector2(508f, 6f), colour, corner: 3f);
+        Ui.Text(panel, "Title", title, Ui.Top, new Vector2(0f, 26f), new Vector2(500f, 48f), UiStyle.TitleSize, bold: true, color: colour);
+        Ui.Text(panel, "Subtitle", subtitle, Ui.Top, new Vector2(0f, 76f), new Vector2(500f, 28f), UiStyle.BodySize, color: UiStyle.textMuted);
+        return panel;
+    }
+
+    // A caption on the left and the value on the right; returns the value label's object.
+    static GameObject StatRow(GameObject card, string name, string caption, Texture icon, float y)
+    {
+        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 50f), UiStyle.hudBox);
+        MenuUi.Icon(row, "Icon", icon, Color.white, Ui.Left, new Vector2(12f, 0f), new Vector2(34f, 34f));
+        Ui.Text(row, "Caption", caption, Ui.Left, new Vector2(56f, 0f), new Vector2(180f, 40f), UiStyle.BodySize, TextAlign.Left, color: UiStyle.textMuted);
+        return Ui.Text(row, "Value", "", Ui.Right, new Vector2(-18f, 0f), new Vector2(220f, 40f), UiStyle.HeadingSize, TextAlign.Right, bold: true, color: UiStyle.accent).gameObject;
+    }
+}

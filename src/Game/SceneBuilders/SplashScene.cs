@@ -1,0 +1,41 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Frontend;
+using Wildfang.Game.Worlds;
+using Wildfang.Packages.Interface;
+
+namespace Wildfang.Game.SceneBuilders;
+
+/// <summary>
+/// The splash (build index 1): a tiger turning on its stand in the meadow, the logo dropping in, and a bar that
+/// fills while the first ads load; 3.5 s later the main menu takes over.
+/// </summary>
+public static class SplashScene
+{
+    public static SplashController Build()
+    {
+        Camera cam = MenuWorld.Camera("Camera", 0f, main: true);
+        cam.transform.position = new Vector3(0f, 2.3f, -5.2f);
+        cam.transform.LookAt(new Vector3(0f, 0.3f, 0f));
+        MenuWorld.Sun();
+        Transform turntable = MenuWorld.SplashStage(2);
+
+        GameObject canvas = Ui.Canvas("SplashCanvas");
+        GameObject logo = MenuUi.Logo(canvas, Ui.Top, new Vector2(0f, 30f), 1.1f);
+        GameObject barBack = Ui.Box(canvas, "BarBox", Ui.Bottom, new Vector2(0f, -26f), new Vector2(440f, 64f), UiStyle.hudBox, 18f);
+        Label hint = Ui.Text(barBack, "Hint", "Waking up the wild...", Ui.Top, new Vector2(0f, 6f), new Vector2(420f, 22f), UiStyle.CaptionSize, bold: true, color: UiStyle.text);
+        hint.shadow = true;
+        ProgressBar bar = Ui.Bar(barBack, "Bar", Ui.Bottom, new Vector2(0f, -12f), new Vector2(400f, 16f));
+
+        var go = new GameObject("Splash");
+        var splash = go.AddComponent<SplashController>();
+        var motion = go.AddComponent<SplashAnimation>();
+        motion.logo = logo.GetComponent<RectTransform>();
+        motion.paw = logo.transform.Find("Paw")?.gameObject.GetComponent<RectTransform>();
+        motion.bar = bar;
+        motion.turntable = turntable;
+        return splash;
+    }
+}

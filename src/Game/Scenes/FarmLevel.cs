@@ -1,7 +1,0 @@
-namespace Wildfang.Game.Scenes;
-
-/// <summary>The farm of the first level, by its old name: farmers on their rounds and crates in the yard.</summary>
-public static class FarmLevel
-{
-    public static void Build(LevelSceneParts parts) => LevelContents.FirstFarm(parts);
-}

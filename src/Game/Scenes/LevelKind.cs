@@ -1,8 +1,0 @@
-namespace Wildfang.Game.Scenes;
-
-/// <summary>Who runs a level: the animal level manager or the vehicle-level controller.</summary>
-public enum LevelKind
-{
-    Animal,
-    Vehicle,
-}
