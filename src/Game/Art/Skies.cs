@@ -54,7 +54,7 @@ public static class Skies
     /// <summary>What falls round the player under sky <paramref name="kind"/>: rain, snow or fireflies; null for a clear sky.</summary>
     public static GameObject? Weather(SkyKind kind) => kind switch
     {
-        SkyKind.Rain => Emitter("Rain", rate: 260f, life: 1.1f, fall: new Vector3(0.6f, -13f, 0f), size: 0.05f, C(0.78f, 0.84f, 0.92f).WithAlpha(0.75f), box: new Vector3(9f, 1f, 9f), height: 9f, max: 320),
+        SkyKind.Rain => Emitter("Rain", rate: 520f, life: 1f, fall: new Vector3(0.6f, -12f, 0f), size: 0.075f, C(0.86f, 0.9f, 0.97f).WithAlpha(0.85f), box: new Vector3(8f, 1f, 8f), height: 8f, max: 600),
         SkyKind.Snow => Emitter("Snow", rate: 90f, life: 5f, fall: new Vector3(0.3f, -1.6f, 0.2f), size: 0.09f, C(1f, 1f, 1f).WithAlpha(0.95f), box: new Vector3(11f, 1f, 11f), height: 7f, max: 460),
         SkyKind.Moonlight => Emitter("Fireflies", rate: 10f, life: 4f, fall: new Vector3(0f, 0.15f, 0f), size: 0.08f, C(1f, 0.93f, 0.45f), box: new Vector3(10f, 1.2f, 10f), height: 1.2f, max: 48),
         _ => null,
