@@ -7,6 +7,7 @@ using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Packages.Advertising;
+using Wildfang.Packages.Toast;
 
 namespace Wildfang.Desktop;
 
@@ -55,12 +56,14 @@ public sealed class DesktopApp : IDisposable
             ControlsOverlay.entries.Insert(at++, (b.name, b.operatedBy));
     }
 
-    /// <summary>True when a graphical display can be reached (X11 or Wayland).</summary>
-    public static bool DisplayAvailable(Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
-    }
+    /// <summary>True when a graphical display answers (X11 or Wayland).</summary>
+    public static bool DisplayAvailable(Func<string, string?>? environment = null) => DisplayProbe.Probe(environment).reachable;
+
+    /// <summary>Exit code of a second copy started on a data folder another running copy holds.</summary>
+    public const int ExitFolderInUse = 3;
+
+    /// <summary>Real seconds a saved-game notice stays on screen.</summary>
+    const float NoticeSeconds = 8f;
 
     /// <summary>Opens the window for the options; false when no window could be made.</summary>
     public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
@@ -78,7 +81,7 @@ public sealed class DesktopApp : IDisposable
         return true;
     }
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options, DisplayProbe.Result display)
     {
         AddGameControls();
         // --bench alone flies through the fixed test scene; with --level it plays that level instead.
@@ -101,10 +104,19 @@ public sealed class DesktopApp : IDisposable
         {
             log.Write($"The data folder '{dataFolder}' could not be made ({e.Message}); progress is kept in memory");
         }
+        DataFolderLock? folderLock = null;
+        if (!options.bench && DataFolderLock.TryTake(dataFolder, out folderLock) == DataFolderLock.Outcome.HeldByAnother)
+        {
+            Console.Error.WriteLine($"wildfang is already running with the saved game in '{dataFolder}'; close it first (or give this copy another --data-dir).");
+            FolderInUseNotice.Show(dataFolder, options.frames);
+            return ExitFolderInUse;
+        }
+        using DataFolderLock? held = folderLock;
         GameSettings.current = GameSettingsFile.Load(log);
         HouseAdNetwork.offline = options.offline;
 
-        if (!OpenWindow(options.width, options.height, vsync: !options.bench, options.fullscreen))
+        (int width, int height) = WindowSize.Fit(options.width, options.height, display.width, display.height, log);
+        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen))
         {
             Console.Error.WriteLine("wildfang could not open a window on this display.");
             return 1;
@@ -148,7 +160,8 @@ public sealed class DesktopApp : IDisposable
     int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
     {
         var audio = new RaylibAudioDevice(Log);
-        host = CreateHost(catalog, SaveGame.Open(dataFolder, log), log, audio);
+        SqliteSettingsStore store = SaveGame.Open(dataFolder, log);
+        host = CreateHost(catalog, store, log, audio);
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
@@ -176,6 +189,7 @@ public sealed class DesktopApp : IDisposable
             float dt = timer.Next(Raylib.GetTime());
             Raylib.BeginDrawing();
             host.RunFrame(dt);
+            while (store.TryTakeNotice(out string notice)) ToastMessage.Show(notice, NoticeSeconds);
             options.show?.Frame();
             frame++;
             bool last = options.frames is int n && frame >= n;

@@ -15,12 +15,13 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
-        if (!DesktopApp.DisplayAvailable())
+        DisplayProbe.Result display = DisplayProbe.Probe();
+        if (!display.reachable)
         {
-            Console.Error.WriteLine("wildfang needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set.");
+            Console.Error.WriteLine($"wildfang needs a graphical display, but {display.problem}.");
             Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
             return 1;
         }
-        return DesktopApp.Run(options);
+        return DesktopApp.Run(options, display);
     }
 }

@@ -1,5 +1,6 @@
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Storage;
+using Wildfang.Game.Common;
 
 namespace Wildfang.Desktop;
 
@@ -7,6 +8,6 @@ namespace Wildfang.Desktop;
 public static class SaveGame
 {
     /// <summary>The SQLite store in <paramref name="dataFolder"/>; it never throws and keeps progress in memory when the disk fails.</summary>
-    public static ISettingsStore Open(string dataFolder, LogBook log)
-        => SqliteSettingsStore.Open(Path.Combine(dataFolder, SettingsStores.FileName), log);
+    public static SqliteSettingsStore Open(string dataFolder, LogBook log)
+        => SqliteSettingsStore.Open(Path.Combine(dataFolder, SettingsStores.FileName), log, Keys.MergeRules);
 }

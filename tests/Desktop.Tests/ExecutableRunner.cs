@@ -7,7 +7,22 @@ static class ExecutableRunner
 {
     public static string ProgramPath => typeof(Program).Assembly.Location;
 
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 60000)
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, bool withDisplay = true, int timeoutMs = 60000,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using Process proc = Start(args, withDisplay, environment);
+        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(timeoutMs))
+        {
+            proc.Kill(true);
+            throw new TimeoutException($"wildfang {string.Join(' ', args)} did not finish in {timeoutMs / 1000} s");
+        }
+        return (proc.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program with its output redirected; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static Process Start(IEnumerable<string> args, bool withDisplay = true, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is string p && File.Exists(p) ? p : "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -23,15 +38,12 @@ static class ExecutableRunner
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using Process proc = Process.Start(info)!;
-        Task<string> stdout = proc.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(timeoutMs))
+        foreach (KeyValuePair<string, string?> e in environment ?? new Dictionary<string, string?>())
         {
-            proc.Kill(true);
-            throw new TimeoutException($"wildfang {string.Join(' ', args)} did not finish in {timeoutMs / 1000} s");
+            if (e.Value == null) info.Environment.Remove(e.Key);
+            else info.Environment[e.Key] = e.Value;
         }
-        return (proc.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(info)!;
     }
 
     public static bool HasDisplay => DesktopApp.DisplayAvailable();

@@ -38,6 +38,43 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("needs a graphical display", stderr);
     }
 
+    [Theory]
+    [InlineData(":999", null)]
+    [InlineData(null, "wildfang-no-such-display")]
+    [InlineData(":999", "wildfang-no-such-display")]
+    public void A_display_that_does_not_answer_is_one_sentence_and_exit_code_1(string? display, string? wayland)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        (int code, _, string stderr) = ExecutableRunner.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "data") }, environment: env);
+        Assert.Equal(1, code);
+        Assert.Contains("needs a graphical display, but", stderr);
+        Assert.Contains("does not answer", stderr);
+    }
+
+    [SkippableFact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_a_killed_copy_does_not_block_the_next()
+    {
+        Skip.IfNot(ExecutableRunner.HasDisplay, "No display to open a window on.");
+        string data = Path.Combine(dir, "data");
+        using (var first = ExecutableRunner.Start(new[] { "--data-dir", data, "--frames", "100000" }))
+        {
+            string db = Path.Combine(data, "savegame.db");
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(db) && started.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Assert.True(File.Exists(db), "the first copy never opened its saved game");
+
+            (int code, _, string stderr) = ExecutableRunner.Run(new[] { "--data-dir", data, "--frames", "2" });
+            Assert.Equal(3, code);
+            Assert.Contains("already running", stderr);
+            Assert.DoesNotContain("saved game '", stderr);
+
+            first.Kill();
+            first.WaitForExit();
+        }
+        (int again, string stdout, string err) = ExecutableRunner.Run(new[] { "--data-dir", data, "--frames", "2" });
+        Assert.True(again == 0, $"exit code {again}\n{stdout}\n{err}");
+    }
+
     [SkippableFact]
     public void A_level_that_does_not_exist_exits_with_code_2()
     {

@@ -67,14 +67,44 @@ public class DataFolderTests
 public class DisplayTests
 {
     [Theory]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "  ", false)]
-    [InlineData(null, null, false)]
-    public void A_display_is_there_when_X11_or_Wayland_is_named(string? display, string? wayland, bool expected)
+    [InlineData(":999", null)]
+    [InlineData(null, "wildfang-no-such-display")]
+    [InlineData(":999", "/tmp/wildfang-no-such-socket")]
+    [InlineData("", "  ")]
+    [InlineData(null, null)]
+    public void A_display_that_is_not_set_or_does_not_answer_is_not_there(string? display, string? wayland)
     {
-        string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
-        Assert.Equal(expected, DesktopApp.DisplayAvailable(Env));
+        string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, "XDG_RUNTIME_DIR" => "/tmp", _ => null };
+        DisplayProbe.Result r = DisplayProbe.Probe(Env);
+        Assert.False(r.reachable);
+        Assert.False(string.IsNullOrWhiteSpace(r.problem));
+        Assert.False(DesktopApp.DisplayAvailable(Env));
+    }
+
+    [SkippableFact]
+    public void The_display_of_this_session_answers_with_its_size()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No X display in this session.");
+        DisplayProbe.Result r = DisplayProbe.Probe();
+        Assert.True(r.reachable, r.problem);
+        Assert.True(r.width > 0 && r.height > 0);
+    }
+}
+
+public class WindowSizeTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720, false)]
+    [InlineData(1920, 1080, 1920, 1080, 1920, 1080, false)]
+    [InlineData(16384, 16384, 1280, 800, 800, 800, true)]
+    [InlineData(3200, 900, 1600, 1200, 1600, 450, true)]
+    [InlineData(16384, 16384, 0, 0, 5760, 5760, true)]
+    public void The_window_fits_the_display_and_memory_keeping_its_shape(int w, int h, int dw, int dh, int ew, int eh, bool logged)
+    {
+        var log = new Wildfang.Engine.Device.LogBook(echo: false);
+        (int width, int height) = WindowSize.Fit(w, h, dw, dh, log);
+        Assert.Equal((ew, eh), (width, height));
+        Assert.Equal(logged ? 1 : 0, log.Snapshot().Count);
     }
 }
 

@@ -42,6 +42,8 @@ public sealed class DeviceState
 
     public event Action? quitting;
 
+    public const string LinkFailedMessage = "Could not open the link";
+
     public void SetScreenSize(int width, int height)
     {
         screenWidth = Math.Max(1, width);
@@ -65,6 +67,7 @@ public sealed class DeviceState
         if (uri == null)
         {
             log.Write($"Refused to open the address '{Printable(url)}': only https, http and market links are opened");
+            urlFailed.Invoke(LinkFailedMessage);
             return false;
         }
         bool ok;
@@ -77,7 +80,7 @@ public sealed class DeviceState
         if (!ok)
         {
             log.Write($"Nothing on this machine could open '{Printable(url)}'");
-            urlFailed.Invoke("Could not open the link");
+            urlFailed.Invoke(LinkFailedMessage);
         }
         return ok;
     }

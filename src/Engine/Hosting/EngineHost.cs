@@ -135,6 +135,7 @@ public class EngineHost : IDisposable
 
         // 9. End of frame.
         world.ProcessDestroys();
+        clock.claims.ReleaseStale(world.activeScene, world.persistentScene);
         audioDevice.Update();
         CommitStore();
         clock.frameCount++;

@@ -135,6 +135,8 @@ public sealed class SceneManager
         world.Unload(world.activeScene);
         s.isLoaded = true;
         world.activeScene = s;
+        // What stopped or slowed the scene that was left goes with it.
+        world.host.clock.claims.SceneChanged(s, world.persistentScene);
         world.EnqueueScene(s);
         world.host.OnSceneActivated(s);
         sceneActivated?.Invoke(s.name);

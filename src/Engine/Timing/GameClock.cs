@@ -8,8 +8,8 @@ public sealed class GameClock
     /// <summary>At most this much game time is simulated in one frame; the rest of a stall is dropped.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
-    float scale = 1f;
-    float fixedStep = DefaultFixedDeltaTime;
+    /// <summary>The reasons for game time to stop or run slow; the time scale and physics step follow from them.</summary>
+    public TimeClaims claims { get; } = new();
 
     internal double timeExact;
     internal double unscaledTimeExact;
@@ -17,16 +17,18 @@ public sealed class GameClock
     internal double fixedAccumulator;
     internal bool inFixedStep;
 
+    /// <summary>The scale game time runs at. A write sets the base scale, which applies while no claim asks for less.</summary>
     public float timeScale
     {
-        get => scale;
-        set => scale = float.IsFinite(value) ? Math.Clamp(value, 0f, 100f) : 1f;
+        get => claims.scale;
+        set => claims.SetBaseScale(value);
     }
 
+    /// <summary>The physics step. A write sets the base step, which applies while no slow motion asks for another.</summary>
     public float fixedDeltaTime
     {
-        get => fixedStep;
-        set => fixedStep = float.IsFinite(value) ? Math.Clamp(value, 0.0001f, 0.1f) : DefaultFixedDeltaTime;
+        get => claims.physicsStep;
+        set => claims.SetBaseStep(value);
     }
 
     public float deltaTime { get; internal set; }
@@ -44,7 +46,7 @@ public sealed class GameClock
         realtimeExact += realDelta;
         float clamped = MathF.Min(realDelta, MaximumDeltaTime);
         unscaledDeltaTime = clamped;
-        deltaTime = clamped * scale;
+        deltaTime = clamped * claims.scale;
         unscaledTimeExact += clamped;
         timeExact += deltaTime;
         fixedAccumulator += deltaTime;

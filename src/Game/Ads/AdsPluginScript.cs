@@ -45,8 +45,14 @@ public sealed class AdsPluginScript : Component
     public RewardedAd? rewardedAd;
     public BannerView? rectangleAdBannerView;
 
-    /// <summary>The global time scale when the current interstitial opened; it comes back when the ad closes.</summary>
+    /// <summary>
+    /// The global time scale when the current interstitial opened. The ad holds the game stopped while it shows;
+    /// closing it ends only that hold, so a pause or a dialog that began meanwhile stays.
+    /// </summary>
     public float currentTimeScale = 1f;
+
+    /// <summary>The reasons the service stops game time: a full-screen ad on show.</summary>
+    public const string InterstitialHold = "interstitial ad", RewardedHold = "rewarded ad";
 
     public bool isBannerLoaded;
     public bool isRectangleLoaded;
@@ -209,7 +215,7 @@ public sealed class AdsPluginScript : Component
 
     public void RequestInterstitial()
     {
-        interstitial?.Destroy();
+        DestroyInterstitial();
         interstitial = new InterstitialAd(MedaitionSetting.vexelIntertetitalAdId);
         interstitial.OnAdLoaded += HandleInterstitialLoaded;
         interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
@@ -226,7 +232,12 @@ public sealed class AdsPluginScript : Component
 
     public bool IsinterstitailaAvailable() => interstitial != null && interstitial.IsLoaded();
 
-    public void DestroyInterstitial() => interstitial?.Destroy();
+    /// <summary>Destroys the current interstitial; one on show goes without a closed event, and so does its hold.</summary>
+    public void DestroyInterstitial()
+    {
+        interstitial?.Destroy();
+        Time.Release(this, InterstitialHold);
+    }
 
     // ---- Rewarded ads -------------------------------------------------------------------------------------
 
@@ -286,21 +297,27 @@ public sealed class AdsPluginScript : Component
     {
         Log.Write("HandleInterstitialOpened event received");
         currentTimeScale = Time.timeScale;
+        Time.Stop(this, InterstitialHold);
     }
 
     public void HandleInterstitialClosed()
     {
-        Time.timeScale = currentTimeScale;
+        Time.Release(this, InterstitialHold);
         RequestInterstitial();
         Log.Write("HandleInterstitialClosed event received");
     }
 
     public void HandleRewardedAdLoaded() => Log.Write("HandleRewardedAdLoaded event received");
 
-    public void HandleRewardedAdOpening() => Log.Write("HandleRewardedAdOpening event received");
+    public void HandleRewardedAdOpening()
+    {
+        Log.Write("HandleRewardedAdOpening event received");
+        Time.Stop(this, RewardedHold);
+    }
 
     public void HandleRewardedAdFailedToShow(AdError error)
     {
+        Time.Release(this, RewardedHold);
         CreateAndLoadRewardedAd();
         Log.Write("HandleRewardedAdFailedToShow event received with message: " + error.GetMessage());
     }
@@ -314,6 +331,7 @@ public sealed class AdsPluginScript : Component
 
     public void HandleRewardedAdClosed()
     {
+        Time.Release(this, RewardedHold);
         CreateAndLoadRewardedAd();
         Log.Write("HandleRewardedAdClosed event received");
     }

@@ -29,8 +29,32 @@ public static class GameSettingsFile
         if (File.Exists(shipped)) Apply(settings, shipped, log);
         else log.Write($"The game settings file '{shipped}' was not found; the built-in settings are used");
         string user = Path.Combine(configDirectory ?? ConfigFolder.Resolve(), FileName);
-        if (File.Exists(user)) Apply(settings, user, log);
+        if (File.Exists(user) || Directory.Exists(user)) Apply(settings, user, log);
         return settings;
+    }
+
+    /// <summary>The most a settings file may hold; anything larger is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The file's text, or null when it is not an ordinary file of a sane size. Only the size the file system gives
+    /// is looked at first: a named pipe or a device (size 0) would stall the game on opening or never end.
+    /// </summary>
+    static string? ReadSane(string file, LogBook log)
+    {
+        var info = new FileInfo(file);
+        // A link is judged by what it finally points at.
+        if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+        if (!info.Exists || info.Length == 0 || info.Length > MaxFileBytes)
+        {
+            log.Write($"The game settings file '{file}' could not be read (it is not an ordinary file of 1 to {MaxFileBytes} bytes); its values are not used");
+            return null;
+        }
+        // Read no more than the limit, in case the file grows in the meantime.
+        using var reader = new StreamReader(info.FullName);
+        char[] buffer = new char[MaxFileBytes + 1];
+        int n = reader.ReadBlock(buffer, 0, buffer.Length);
+        return new string(buffer, 0, Math.Min(n, (int)MaxFileBytes));
     }
 
     /// <summary>Sets every value the file gives that fits; the others stay as they are.</summary>
@@ -39,7 +63,8 @@ public static class GameSettingsFile
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(file), documentOptions);
+            if (ReadSane(file, log) is not string text) return;
+            doc = JsonDocument.Parse(text, documentOptions);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

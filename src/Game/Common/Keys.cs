@@ -1,3 +1,5 @@
+using Wildfang.Engine.Storage;
+
 namespace Wildfang.Game.Common;
 
 /// <summary>
@@ -75,4 +77,22 @@ public static class Keys
 
     /// <summary>Float seconds of the countdown component.</summary>
     public const string RemaningTime = "RemaningTime";
+
+    /// <summary>
+    /// How the progress merges when the saved game holds another value than the one a change was made from: money
+    /// adds up, unlocks and owned characters never go back, everything else is the latest value.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, MergeRule> MergeRules = new Dictionary<string, MergeRule>
+    {
+        [TotalEarning] = MergeRule.AddChange,
+        [UnlockedLevel] = MergeRule.Highest,
+        [GDPRShown] = MergeRule.Highest,
+        [AlreadyRated] = MergeRule.Highest,
+        [RateUs] = MergeRule.Highest,
+        [Vehicle1] = MergeRule.Highest,
+        [Vehicle2] = MergeRule.Highest,
+        [Vehicle3] = MergeRule.Highest,
+        [Vehicle4] = MergeRule.Highest,
+        [Vehicle5] = MergeRule.Highest,
+    };
 }

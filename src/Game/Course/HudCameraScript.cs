@@ -288,10 +288,13 @@ public sealed class HudCameraScript : LevelController
         pauseFunction();
     }
 
+    /// <summary>The reasons the course stops game time: its pause panel and its skip-level question.</summary>
+    public const string PauseHold = "pause", SkipLevelHold = "skip-level question";
+
     public void pauseFunction()
     {
         isPause = true;
-        Time.timeScale = 0f;
+        Time.Stop(this, PauseHold);
         pauseMenu?.SetActive(true);
     }
 
@@ -299,10 +302,17 @@ public sealed class HudCameraScript : LevelController
     {
         isPause = false;
         pauseMenu?.SetActive(false);
-        Time.timeScale = 1f;
+        NormalSpeed(PauseHold);
     }
 
     public void objectiveokbutton() => Time.timeScale = 1f;
+
+    // Ends one of the course's own holds; whatever else stops the game (an ad) stays.
+    void NormalSpeed(string hold)
+    {
+        Time.Release(this, hold);
+        Time.timeScale = 1f;
+    }
 
     /// <summary>Ends the introduction: the outside camera takes over and the course's intro object goes off.</summary>
     public void skipintro()
@@ -318,18 +328,18 @@ public sealed class HudCameraScript : LevelController
     public void skipLevelButtonClick()
     {
         playClickSound();
-        Time.timeScale = 0f;
+        Time.Stop(this, SkipLevelHold);
     }
 
     public void skipLevelyesButton()
     {
-        Time.timeScale = 1f;
+        NormalSpeed(SkipLevelHold);
         LevelResults.Finish(this, 0, 0, Outcomes.LevelSkipped, async: false);
     }
 
     public void skipLevelNoButton()
     {
-        Time.timeScale = 1f;
+        NormalSpeed(SkipLevelHold);
         resumeFunction();
     }
 
@@ -349,7 +359,7 @@ public sealed class HudCameraScript : LevelController
         // Once the results are on their way (or the course is already being left) a second load would fight the first.
         if (!LevelResults.Leave(this)) return;
         playClickSound();
-        Time.timeScale = 1f;
+        NormalSpeed(PauseHold);
         Loading?.SetActive(true);
         StartSequence(Wait());
     }
@@ -358,7 +368,7 @@ public sealed class HudCameraScript : LevelController
     {
         if (!LevelResults.Leave(this)) return;
         playClickSound();
-        Time.timeScale = 1f;
+        NormalSpeed(PauseHold);
         Loading?.SetActive(true);
         StartSequence(menuWait());
     }

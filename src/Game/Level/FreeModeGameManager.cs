@@ -77,6 +77,15 @@ public sealed class FreeModeGameManager : LevelController
     /// <summary>The level manager created last; never cleared.</summary>
     public static FreeModeGameManager? instance;
 
+    /// <summary>The reasons this level manager stops game time.</summary>
+    public const string ObjectiveHold = "objective", PauseHold = "pause";
+
+    /// <summary>True while the pause panel holds the level.</summary>
+    public bool paused => Time.Holds(this, PauseHold);
+
+    /// <summary>True while the objective dialog holds the level, before OK or skip.</summary>
+    public bool objectiveShown => Time.Holds(this, ObjectiveHold);
+
     // What the labels show now, so their text is rebuilt only when the number changes.
     int shownSeconds = int.MinValue;
     int shownPoints = int.MinValue;
@@ -85,16 +94,22 @@ public sealed class FreeModeGameManager : LevelController
 
     private protected override void OnFocusLost()
     {
-        if (!TimeStart || pauseMenu == null || pauseMenu.activeSelf) return;
-        pauseFunction();
+        if (canPause) pauseFunction();
     }
+
+    /// <summary>
+    /// The level can be paused while it is played, also during a kill's cut scene and the completion wait: not
+    /// behind the objective, not when already paused, and not once the results are on their way or it is being left.
+    /// </summary>
+    bool canPause => pauseMenu != null && !pauseMenu.activeSelf && !paused && !objectiveShown
+        && LevelResults.state is LevelEndState.Open or LevelEndState.Claimed;
 
     protected override void onBegin()
     {
         levelpref = Settings.GetInt(Keys.Level);
         timebar?.SetActive(true);
         scorebar?.SetActive(true);
-        Time.timeScale = 0f;
+        Time.Stop(this, ObjectiveHold);
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         mytime = totalTime;
         if (totalpoints != null) totalpoints.text = "/" + scoress.ToString(CultureInfo.InvariantCulture);
@@ -111,9 +126,9 @@ public sealed class FreeModeGameManager : LevelController
     // On the desktop, Escape pauses a running level and resumes a paused one, like the pause panel's buttons.
     void EscapePressed()
     {
-        if (pauseMenu == null || !LevelResults.isOpen) return;
+        if (pauseMenu == null) return;
         if (pauseMenu.activeSelf) resumeFunction();
-        else if (TimeStart && Time.timeScale > 0f) pauseFunction();
+        else if (canPause) pauseFunction();
     }
 
     void ShowLabels()
@@ -139,7 +154,7 @@ public sealed class FreeModeGameManager : LevelController
     /// <summary>The objective dialog's OK: the level starts.</summary>
     public void objectiveok()
     {
-        Time.timeScale = 1f;
+        NormalSpeed(ObjectiveHold);
         objectivedialoge?.SetActive(false);
         controls?.SetActive(true);
         TimeStart = true;
@@ -148,26 +163,43 @@ public sealed class FreeModeGameManager : LevelController
     /// <summary>Skips the introduction: the player's camera takes over and the clock runs.</summary>
     public void SkipBtnFun()
     {
-        Time.timeScale = 1f;
+        NormalSpeed(ObjectiveHold);
         PlayerMainCam?.SetActive(true);
         GameEnvCam?.SetActive(false);
         controls?.SetActive(true);
         TimeStart = true;
     }
 
+    /// <summary>Pauses the level behind the pause panel; refused once the results are on their way or the level is being left.</summary>
     public void pauseFunction()
     {
+        if (LevelResults.state is LevelEndState.Delivered or LevelEndState.Leaving) return;
         playClickSound();
         controls?.SetActive(false);
-        Time.timeScale = 0f;
+        Time.Stop(this, PauseHold);
         pauseMenu?.SetActive(true);
     }
 
+    /// <summary>
+    /// Back to the level. The interstitial asked for first holds the game while it shows; the level then runs at the
+    /// speed it had before the pause (slow motion, if a kill was on show).
+    /// </summary>
     public void resumeFunction()
     {
         AdsPluginScript.Instance?.ShowInterstitial();
-        controls?.SetActive(true);
+        // During a kill the on-screen controls stay off until its cut scene ends.
+        if (!killOnShow) controls?.SetActive(true);
         pauseMenu?.SetActive(false);
+        NormalSpeed(PauseHold);
+    }
+
+    /// <summary>True while a kill's cut scene has the player's controls; the cut scene gives them back.</summary>
+    public bool killOnShow { get; internal set; }
+
+    // Ends this manager's own hold; whatever else stops or slows the game (an ad, slow motion) stays.
+    void NormalSpeed(string hold)
+    {
+        Time.Release(this, hold);
         Time.timeScale = 1f;
     }
 
@@ -179,7 +211,7 @@ public sealed class FreeModeGameManager : LevelController
         if (!LevelResults.Leave(this)) return;
         AdsPluginScript.Instance?.ShowInterstitial();
         playClickSound();
-        Time.timeScale = 1f;
+        NormalSpeed(PauseHold);
         Loading?.SetActive(true);
         StartSequence(Wait());
     }
@@ -190,7 +222,7 @@ public sealed class FreeModeGameManager : LevelController
         if (!LevelResults.Leave(this)) return;
         AdsPluginScript.Instance?.ShowInterstitial();
         playClickSound();
-        Time.timeScale = 1f;
+        NormalSpeed(PauseHold);
         Loading?.SetActive(true);
         StartSequence(waitformenu());
     }
@@ -221,11 +253,17 @@ public sealed class FreeModeGameManager : LevelController
     /// <summary>
     /// The completion sequence: claims the ending at once (later requests, and a time out during the wait, are
     /// refused), waits 1.5 s of game time (the clock keeps running, a pause stalls the wait), then writes 300 and
-    /// the whole seconds left and asks for the results. Callers may start it themselves on this component.
+    /// the whole seconds left and asks for the results. Callers may start it themselves, on any component: the wait
+    /// always runs on this level manager, so a caller destroyed meanwhile cannot leave the ending claimed for ever.
     /// </summary>
     public IEnumerator<Wait> CompleteChk()
     {
         if (!LevelResults.Claim(this, Outcomes.LevelComplete)) yield break;
+        StartSequence(DeliverCompletion());
+    }
+
+    IEnumerator<Wait> DeliverCompletion()
+    {
         yield return waitSeconds(CompletionWait);
         LevelResults.Deliver(this, LevelResults.AnimalCompletionEarning, Math.Max(0, (int)mytime));
     }

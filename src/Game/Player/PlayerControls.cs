@@ -24,6 +24,7 @@ public sealed class PlayerControls : Component
         new ControlBinding("Swing the camera", "drag with the right mouse button"),
         new ControlBinding("Camera distance", "mouse wheel"),
         new ControlBinding("Pause", "the pause button top right"),
+        new ControlBinding("Skip a kill", "Enter, or the \"Skip\" button"),
     };
 
     public GoatCharacter? motor;

@@ -76,23 +76,21 @@ public abstract class AnimalAnimations : Component
         // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later
         // pair short and leave the player without camera and controls.
         Component owner = m ?? (Component)this;
-        owner.StartSequence(BeginCutScene(m));
-        owner.StartSequence(EndCutScene(m));
+        owner.StartSequence(CutScene(m));
     }
 
     /// <summary>Asks the level manager to end the level as completed.</summary>
     protected virtual void RequestCompletion(FreeModeGameManager m) => m.LevelComplete();
 
-    IEnumerator<Wait> BeginCutScene(FreeModeGameManager? m)
+    // Both halves are timed from the hit; a skip ends the show early and the end then does nothing more.
+    IEnumerator<Wait> CutScene(FreeModeGameManager? m)
     {
+        float endAt = Time.time + cutSceneEnd;
         yield return waitSeconds(CutSceneStart);
-        KillCutScene.Begin(m, body, stopsClock);
-    }
-
-    IEnumerator<Wait> EndCutScene(FreeModeGameManager? m)
-    {
-        yield return waitSeconds(cutSceneEnd);
-        KillCutScene.End(m, body, stopsClock);
+        KillShow show = KillCutScene.Begin(m, body, stopsClock);
+        float left = endAt - Time.time;
+        if (left > 0f) yield return waitSeconds(left);
+        show.End();
     }
 
     /// <summary>True when <paramref name="c"/> is a controller of the level being played.</summary>

@@ -24,29 +24,39 @@ internal static class CutSceneModels
         if (EngineObject.Alive(obj)) obj!.SetActive(true);
     }
 
+    /// <summary>The reason a staged kill slows the game.</summary>
+    public const string SlowMotion = "slow motion";
+
     /// <summary>
-    /// Lowers the time scale by 1 every <paramref name="speed"/> real seconds, one step a frame, shrinking the physics
-    /// step with it, until it is down to <paramref name="target"/>; a time scale already at or below the target is set
-    /// to it at once and the physics step is left alone.
+    /// Slow motion held by <paramref name="owner"/>: lowers its time scale from 1 by 1 every <paramref name="speed"/>
+    /// real seconds, one step a frame, shrinking the physics step with it, until it is down to <paramref name="target"/>.
+    /// While something else stops the game (a pause, an ad) the slide waits where it is. The claim lasts until the
+    /// owner releases it, is destroyed or its scene is left.
     /// </summary>
-    public static IEnumerator<Wait> SlowTime(float target, float speed, string owner)
+    public static IEnumerator<Wait> SlowTime(Component owner, float target, float speed)
     {
         if (!(speed > 0f) || !float.IsFinite(speed))
         {
             // A non-positive speed would raise the time scale for ever (or divide by zero): settle at once.
-            Log.Write($"Slow motion on '{owner}' has a speed of {speed}; settling at once");
-            Time.timeScale = target;
+            Log.Write($"Slow motion on '{owner.name}' has a speed of {speed}; settling at once");
+            Time.Slow(owner, SlowMotion, target);
             yield break;
         }
-        while (Time.timeScale > target)
+        float scale = 1f;
+        bool claimed = false;
+        while (scale > target)
         {
-            // A long frame (a hitch) must not carry the time scale, and with it the physics step, past the
-            // target toward zero or below.
-            float next = MathF.Max(target, Time.timeScale - Time.unscaledDeltaTime / speed);
-            Time.timeScale = next;
-            if (next > 0f) Time.fixedDeltaTime = next * NormalPhysicsStep;
+            if (!Time.claims.stopped)
+            {
+                claimed = true;
+                // A long frame (a hitch) must not carry the time scale, and with it the physics step, past the
+                // target toward zero or below.
+                scale = MathF.Max(target, scale - Time.unscaledDeltaTime / speed);
+                Time.Slow(owner, SlowMotion, scale, scale > 0f ? scale * NormalPhysicsStep : null);
+            }
             yield return Wait.Frame;
+            // Released meanwhile: the slow motion is over.
+            if (claimed && !Time.Holds(owner, SlowMotion)) yield break;
         }
-        Time.timeScale = target;
     }
 }

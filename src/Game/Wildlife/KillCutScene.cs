@@ -29,10 +29,13 @@ internal static class KillCutScene
         return m.pointget >= m.scoress;
     }
 
-    public static void Begin(FreeModeGameManager? m, GameObject? prey, bool stopClock)
+    /// <summary>The first half: the kill goes on show; the show it returns ends it, once.</summary>
+    public static KillShow Begin(FreeModeGameManager? m, GameObject? prey, bool stopClock)
     {
+        var show = new KillShow(m, prey, stopClock);
         if (m != null && !m.isDestroyed)
         {
+            m.killOnShow = true;
             if (stopClock) m.TimeStart = false;
             SetActive(m.PlayerMainCam, false);
             SetActive(m.controls, false);
@@ -42,18 +45,22 @@ internal static class KillCutScene
             MinimapMarker? marker = prey!.GetComponent<MinimapMarker>();
             if (marker != null) marker.enabled = false;
         }
-        KillStage.Show(prey);
+        KillStage.Show(prey, show);
+        return show;
     }
 
-    public static void End(FreeModeGameManager? m, GameObject? prey, bool startClock)
+    /// <summary>The second half, at the end of the kill or when the player skips it.</summary>
+    internal static void End(FreeModeGameManager? m, GameObject? prey, bool startClock, KillShow show)
     {
         if (m != null && !m.isDestroyed)
         {
+            m.killOnShow = false;
             if (startClock) m.TimeStart = true;
             SetActive(m.PlayerMainCam, true);
-            SetActive(m.controls, true);
+            // A player who paused during the kill gets the on-screen controls back on resuming.
+            if (!m.paused) SetActive(m.controls, true);
         }
-        KillStage.Hide();
+        KillStage.Hide(show);
         if (EngineObject.Alive(prey)) prey!.SetActive(false);
     }
 

@@ -7,6 +7,8 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
+using Wildfang.Engine.Input;
 
 namespace Wildfang.Game.Wildlife;
 
@@ -14,8 +16,10 @@ namespace Wildfang.Game.Wildlife;
 /// Stages the kill cut scene of a level while the player's camera is off: a camera beside the kill, a model of the
 /// player's chosen animal where the player stands and a model of the prey where it stands (the real ones are hidden
 /// meanwhile), brought to life by a <see cref="CutScript1"/> with its blood and slow motion. The prey's model plays a
-/// death clip. Once the blood has shown for <see cref="slowMotionHold"/> real seconds the game returns to normal
-/// speed, so that play does not go on in slow motion after the kill.
+/// death clip. Once the blood has shown for <see cref="slowMotionHold"/> real seconds of play the game returns to
+/// normal speed, so that play does not go on in slow motion after the kill. While the kill is on show the player's
+/// animal takes no input (keyboard, mouse and gamepad alike), and the player can skip it: Enter or the "Skip"
+/// button end it at once, as it would end by itself.
 /// </summary>
 public sealed class KillStage : Component
 {
@@ -28,12 +32,17 @@ public sealed class KillStage : Component
     /// <summary>Real seconds of slow motion after the blood shows.</summary>
     public float slowMotionHold = 1.2f;
 
+    /// <summary>The "Skip" button, shown while a kill is on show.</summary>
+    public GameObject? skipHint;
+
     static KillStage? last;
 
     readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
     readonly List<MeshRenderer> hidden = new();
     GameObject? holder;
     GameObject? blood;
+    CutScript1? cut;
+    KillShow? onShow;
     float bloodShownFor;
     bool slowed;
 
@@ -43,18 +52,27 @@ public sealed class KillStage : Component
     /// <summary>True while a kill is on show.</summary>
     public bool showing => holder != null;
 
+    /// <summary>Ends the kill on show at once, in the state it would end in: prey gone, normal speed, camera and controls back.</summary>
+    public void Skip() => onShow?.End();
+
     protected override void onCreate() => last = this;
 
     /// <summary>Tells the stage how to make the cut-scene model of the prey whose body is <paramref name="body"/>.</summary>
     public void RegisterPrey(GameObject body, Func<GameObject> model) => preyModels[body] = model;
 
-    internal static void Show(GameObject? prey) => Current?.Begin(prey);
+    internal static void Show(GameObject? prey, KillShow show) => Current?.Begin(prey, show);
 
-    internal static void Hide() => Current?.End();
+    /// <summary>Takes the kill of <paramref name="show"/> off the stage; another kill's show stays.</summary>
+    internal static void Hide(KillShow show)
+    {
+        KillStage? stage = Current;
+        if (stage != null && stage.onShow == show) stage.End();
+    }
 
-    void Begin(GameObject? prey)
+    void Begin(GameObject? prey, KillShow show)
     {
         if (holder != null || !EngineObject.Alive(prey)) return;
+        onShow = show;
         Vector3 preyAt = prey!.transform.position;
         Vector3 playerAt = EngineObject.Alive(player) ? player!.transform.position : preyAt - prey.transform.forward * 2f;
         Vector3 toPrey = preyAt - playerAt;
@@ -101,17 +119,27 @@ public sealed class KillStage : Component
             stageCamera.SetActive(true);
         }
 
-        var cut = holder.AddComponent<CutScript1>();
+        cut = holder.AddComponent<CutScript1>();
         cut.CutPlayer = cutPlayer;
         cut.CutAnimal = cutAnimal;
         cut.BloodParticle = blood;
         bloodShownFor = 0f;
         slowed = true;
+        TakeControls(true);
+        skipHint?.SetActive(true);
         holder.SetActive(true);
     }
 
     protected override void onFrame()
     {
+        // Nothing moves on behind a pause or an ad: neither the skip keys nor the slow motion's hold.
+        if (holder == null || Time.claims.stopped) return;
+        // Enter, not Space: Space jumps, and a skip must not make the animal jump as the controls come back.
+        if (Input.GetKeyDown(KeyCode.Return))
+        {
+            Skip();
+            return;
+        }
         if (!slowed || blood == null || !blood.activeSelf) return;
         bloodShownFor += Time.unscaledDeltaTime;
         if (bloodShownFor >= slowMotionHold) NormalSpeed();
@@ -120,8 +148,12 @@ public sealed class KillStage : Component
     void End()
     {
         NormalSpeed();
+        TakeControls(false);
+        skipHint?.SetActive(false);
         if (holder != null) Destroy(holder);
         holder = null;
+        cut = null;
+        onShow = null;
         blood = null;
         for (int i = 0; i < hidden.Count; i++)
             if (EngineObject.Alive(hidden[i])) hidden[i].enabled = true;
@@ -133,9 +165,20 @@ public sealed class KillStage : Component
     {
         if (!slowed) return;
         slowed = false;
-        // A pause during the kill keeps the game paused; resuming sets normal speed.
-        if (Time.timeScale > 0f) Time.timeScale = 1f;
-        Time.fixedDeltaTime = CutSceneModels.NormalPhysicsStep;
+        // Only the kill's own slow motion ends: a pause or an ad that holds the game meanwhile stays.
+        if (EngineObject.Alive(cut)) cut!.EndSlowMotion();
+    }
+
+    // The player's animal is hidden during the kill: it takes no input and stands still until the kill is over.
+    void TakeControls(bool away)
+    {
+        if (!EngineObject.Alive(player)) return;
+        if (player!.GetComponent<GoatUserController>() is GoatUserController input) input.enabled = !away;
+        if (away && player.GetComponent<GoatCharacter>() is GoatCharacter motor)
+        {
+            motor.forwardSpeed = 0f;
+            motor.turnSpeed = 0f;
+        }
     }
 
     void Hide(GameObject go)

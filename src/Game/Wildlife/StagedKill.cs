@@ -34,8 +34,11 @@ public abstract class StagedKill : Component
         CutSceneModels.SetAlive(CutPlayer, false);
         CutSceneModels.SetAlive(CutAnimal, false);
         StartSequence(Stage());
-        if (slowsTime) StartSequence(CutSceneModels.SlowTime(slowMoTimeScale, slowMoSpeed, name));
+        if (slowsTime) StartSequence(CutSceneModels.SlowTime(this, slowMoTimeScale, slowMoSpeed));
     }
+
+    /// <summary>Ends this kill's slow motion: normal speed and the normal physics step, unless something else holds the game.</summary>
+    public void EndSlowMotion() => Time.Release(this, CutSceneModels.SlowMotion);
 
     /// <summary>The player's model comes alive after 0.5 s, the prey 1.7 s later, and 0.5 s after that the blood shows.</summary>
     private protected IEnumerator<Wait> PlayerThenPrey(GameObject? blood)

@@ -7,6 +7,7 @@ using Wildfang.Game.Art;
 using Wildfang.Game.Props;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
+using Wildfang.Packages.Interface;
 using Wildfang.Packages.Minimap;
 using ArtProps = Wildfang.Game.Art.Props;
 using Color = Wildfang.Engine.Rendering.Color;
@@ -161,6 +162,10 @@ public static class LevelWorlds
         KillStage kills = stageObject.AddComponent<KillStage>();
         kills.stageCamera = cutCamera;
         kills.player = player;
+        // Bottom centre, between the joystick and the action buttons, while a kill is on show.
+        Engine.UI.Button skip = Ui.Button(parts.hud, "SkipKill", "Skip  (Enter)", kills.Skip, Ui.Bottom, new Vector2(0f, -24f), new Vector2(220f, 52f), ButtonStyle.Secondary);
+        skip.gameObject.SetActive(false);
+        kills.skipHint = skip.gameObject;
 
         var map = new GameObject("Minimap");
         map.transform.SetParent(parts.hud.transform, false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
@@ -9,6 +10,11 @@ namespace Wildfang.Packages.Toast;
 public sealed class ToastView : Component
 {
     const float FadeSeconds = 0.5f;
+    // What two lines of the message hold; a longer message (a saved-game notice names a folder) grows the pill
+    // upwards by a line at a time, up to six lines.
+    const int CharactersPerLine = 30;
+    const float LineHeight = 21f;
+    const int MaxLines = 6;
 
     Image? back;
     Image? trim;
@@ -18,6 +24,8 @@ public sealed class ToastView : Component
     Color backColor;
     Color trimColor;
     Color textColor;
+    Vector2 backSize;
+    Vector2 labelSize;
 
     public bool isShowing { get; private set; }
 
@@ -31,6 +39,8 @@ public sealed class ToastView : Component
         label = text;
         backColor = background.color;
         textColor = text.color;
+        backSize = background.rectTransform.sizeDelta;
+        labelSize = text.rectTransform.sizeDelta;
         background.gameObject.SetActive(false);
     }
 
@@ -38,6 +48,10 @@ public sealed class ToastView : Component
     {
         if (back == null || label == null) return;
         label.text = text;
+        int lines = Math.Clamp((text.Length + CharactersPerLine - 1) / CharactersPerLine, 2, MaxLines);
+        var grow = new Vector2(0f, (lines - 2) * LineHeight);
+        back.rectTransform.sizeDelta = backSize + grow;
+        label.rectTransform.sizeDelta = labelSize + grow;
         shownAt = Time.realtimeSinceStartup;
         duration = seconds;
         isShowing = true;

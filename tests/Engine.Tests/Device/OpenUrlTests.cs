@@ -32,7 +32,10 @@ public class OpenUrlTests
     public void Only_https_http_and_market_addresses_are_handed_on(string? url, bool opened)
     {
         using var host = new HeadlessHost();
+        string? shown = null;
+        host.device.urlFailed.AddListener(m => shown = m);
         Assert.Equal(opened, DeviceApi.OpenUrl(url));
+        Assert.Equal(opened ? null : "Could not open the link", shown);
         if (opened)
         {
             Assert.Equal(url!.Trim(), Assert.Single(host.urls.opened));

@@ -15,7 +15,7 @@ public class DamagedStoreTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    public enum Damage { Garbage, TextFile, Truncated, DamagedPages, OtherProgramsDatabase, ShortHeader }
+    public enum Damage { Garbage, TextFile, Truncated, DamagedPages, OtherProgramsDatabase, ShortHeader, OwnIdWithoutTable, OwnIdTableWithoutKey }
 
     void MakeValidStore(int entries)
     {
@@ -59,14 +59,16 @@ public class DamagedStoreTests : IDisposable
                 break;
             }
             case Damage.OtherProgramsDatabase:
-            {
-                using var conn = new SqliteConnection($"Data Source={DbPath};Pooling=False");
-                conn.Open();
-                using SqliteCommand cmd = conn.CreateCommand();
-                cmd.CommandText = "CREATE TABLE photos (id INTEGER PRIMARY KEY, title TEXT); INSERT INTO photos (title) VALUES ('holiday')";
-                cmd.ExecuteNonQuery();
+                Sql(DbPath, "CREATE TABLE photos (id INTEGER PRIMARY KEY, title TEXT); INSERT INTO photos (title) VALUES ('holiday')");
                 break;
-            }
+            case Damage.OwnIdWithoutTable:
+                MakeValidStore(3);
+                Sql(DbPath, "DROP TABLE entries; CREATE TABLE notes (text TEXT)");
+                break;
+            case Damage.OwnIdTableWithoutKey:
+                MakeValidStore(3);
+                Sql(DbPath, "DROP TABLE entries; CREATE TABLE entries (key TEXT, kind INTEGER, value); INSERT INTO entries VALUES ('TotalEarning', 1, 5000)");
+                break;
         }
     }
 
@@ -77,6 +79,8 @@ public class DamagedStoreTests : IDisposable
     [InlineData(Damage.Truncated)]
     [InlineData(Damage.DamagedPages)]
     [InlineData(Damage.OtherProgramsDatabase)]
+    [InlineData(Damage.OwnIdWithoutTable)]
+    [InlineData(Damage.OwnIdTableWithoutKey)]
     public void A_damaged_file_is_kept_aside_and_a_fresh_store_works(Damage kind)
     {
         Make(kind);
@@ -92,11 +96,91 @@ public class DamagedStoreTests : IDisposable
             string line = Assert.Single(log.Snapshot());
             Assert.Contains("could not be read", line);
             Assert.Contains(s.movedAsidePath!, line);
+            Assert.True(s.TryTakeNotice(out string notice));
+            Assert.Contains(Path.GetFileName(s.movedAsidePath!), notice);
+            Assert.Contains(dir.path, notice);
             s.SetInt("TotalEarning", 300);
         }
         using SqliteSettingsStore re = SqliteSettingsStore.Open(DbPath, log);
         Assert.Null(re.movedAsidePath);
         Assert.Equal(300, re.GetInt("TotalEarning"));
+    }
+
+    static void Sql(string db, string sql)
+    {
+        using var conn = new SqliteConnection($"Data Source={db};Pooling=False");
+        conn.Open();
+        using SqliteCommand cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>A write-ahead journal of another database, taken while that database was still open.</summary>
+    byte[] ForeignJournal()
+    {
+        string other = dir.File("other.db");
+        using var conn = new SqliteConnection($"Data Source={other};Pooling=False");
+        conn.Open();
+        using SqliteCommand cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; CREATE TABLE photos (id INTEGER PRIMARY KEY, title TEXT); "
+                        + "INSERT INTO photos (title) VALUES ('holiday'), ('beach')";
+        cmd.ExecuteNonQuery();
+        return File.ReadAllBytes(other + "-wal");
+    }
+
+    [Fact]
+    public void A_journal_that_is_not_the_saved_games_own_is_set_aside_as_found_and_the_progress_kept()
+    {
+        using (SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log)) s.SetInt("TotalEarning", 5000);
+        byte[] journal = ForeignJournal();
+        File.WriteAllBytes(DbPath + "-wal", journal);
+        byte[] file = File.ReadAllBytes(DbPath);
+        log.Clear();
+
+        using (SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log))
+        {
+            Assert.True(s.isPersistent);
+            Assert.Equal(5000, s.GetInt("TotalEarning"));
+            Assert.NotNull(s.movedAsidePath);
+            Assert.Equal(journal, File.ReadAllBytes(s.movedAsidePath + "-wal"));
+            Assert.False(File.Exists(s.movedAsidePath), "the saved game itself was moved");
+            Assert.Contains(log.Snapshot(), l => l.Contains("did not belong to it"));
+        }
+        Assert.Equal(file.Length, new FileInfo(DbPath).Length);
+    }
+
+    [Fact]
+    public void A_damaged_file_with_its_journal_is_set_aside_byte_for_byte_before_anything_merges_them()
+    {
+        byte[] journal = ForeignJournal();
+        Make(Damage.Garbage);
+        File.WriteAllBytes(DbPath + "-wal", journal);
+        byte[] file = File.ReadAllBytes(DbPath);
+        using SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log);
+        Assert.True(s.isPersistent);
+        Assert.Equal(file, File.ReadAllBytes(s.movedAsidePath!));
+        Assert.Equal(journal, File.ReadAllBytes(s.movedAsidePath + "-wal"));
+    }
+
+    [Fact]
+    public void A_saved_game_with_its_own_unfinished_journal_keeps_what_the_journal_holds()
+    {
+        string copy = dir.File("copy");
+        Directory.CreateDirectory(copy);
+        using (SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log))
+        {
+            s.SetInt("TotalEarning", 100);
+            s.Commit();
+            Sql(DbPath, "PRAGMA wal_checkpoint(TRUNCATE)");
+            s.SetInt("TotalEarning", 400);
+            s.Commit();
+            // The files as a game killed now would leave them: the last commit only in the journal.
+            foreach (string suffix in new[] { "", "-wal", "-shm" })
+                File.Copy(DbPath + suffix, Path.Combine(copy, "savegame.db" + suffix));
+        }
+        using SqliteSettingsStore re = SqliteSettingsStore.Open(Path.Combine(copy, "savegame.db"), log);
+        Assert.Null(re.movedAsidePath);
+        Assert.Equal(400, re.GetInt("TotalEarning"));
     }
 
     [Fact]

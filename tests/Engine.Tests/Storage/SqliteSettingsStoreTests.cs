@@ -223,26 +223,123 @@ public class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(450L, OnDisk()["TotalEarning"]);
     }
 
+    static readonly Dictionary<string, MergeRule> rules = new()
+    {
+        ["TotalEarning"] = MergeRule.AddChange,
+        ["UnlockedLevel"] = MergeRule.Highest,
+    };
+
     [Fact]
-    public void A_file_that_comes_back_fills_in_what_the_game_never_wrote_and_keeps_what_it_did()
+    public void A_file_that_comes_back_keeps_its_progress_and_takes_the_changes_made_meanwhile_on_top()
     {
         using (SqliteSettingsStore first = Open())
         {
             first.SetInt("TotalEarning", 900);
+            first.SetInt("UnlockedLevel", 7);
             first.SetInt("Vehicle2", 1);
+            first.SetInt("Level", 6);
         }
         string moved = dir.File("elsewhere.db");
         File.Move(DbPath, moved);
         Directory.CreateDirectory(DbPath);
-        using SqliteSettingsStore s = Open();
+        using SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log, rules);
         s.retryInterval = TimeSpan.Zero;
+        // What a game that found nothing writes: a first level won, its unlock, the level played.
         s.SetInt("TotalEarning", 300);
+        s.SetInt("UnlockedLevel", 2);
+        s.SetInt("Level", 1);
         Directory.Delete(DbPath);
         File.Move(moved, DbPath);
         s.Commit();
-        Assert.Equal(300, s.GetInt("TotalEarning"));
+        Dictionary<string, object?> disk = OnDisk();
+        Assert.Equal(1200L, disk["TotalEarning"]);
+        Assert.Equal(7L, disk["UnlockedLevel"]);
+        Assert.Equal(1L, disk["Vehicle2"]);
+        Assert.Equal(1L, disk["Level"]);
+        Assert.Equal(1200, s.GetInt("TotalEarning"));
+        Assert.Equal(7, s.GetInt("UnlockedLevel"));
         Assert.Equal(1, s.GetInt("Vehicle2"));
-        Assert.Equal(300L, OnDisk()["TotalEarning"]);
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_folder_plays_the_saved_progress_and_writes_only_the_changes_once_it_is_writable()
+    {
+        using (SqliteSettingsStore first = Open())
+        {
+            first.SetInt("TotalEarning", 5000);
+            first.SetInt("UnlockedLevel", 7);
+            first.SetString("GameOver", "TimeUp");
+        }
+        log.Clear();
+        using ReadOnlyFolder? locked = ReadOnlyFolder.TryMake(dir.path);
+        Skip.If(locked == null, "This machine cannot make a folder read-only.");
+        using SqliteSettingsStore s = SqliteSettingsStore.Open(DbPath, log, rules);
+        s.retryInterval = TimeSpan.Zero;
+        Assert.True(s.isReadOnly, string.Join("\n", log.Snapshot()));
+        Assert.Equal(5000, s.GetInt("TotalEarning"));
+        Assert.Equal(7, s.GetInt("UnlockedLevel"));
+        Assert.True(s.TryTakeNotice(out string cannot));
+        Assert.Contains("cannot be saved", cannot);
+
+        // A level won while the folder is read-only.
+        s.SetInt("TotalEarning", s.GetInt("TotalEarning") + 300);
+        s.SetInt("UnlockedLevel", 8);
+        s.SetInt("Earning", 300);
+        s.Commit();
+        Assert.False(s.isPersistent);
+
+        locked!.MakeWritable();
+        s.Commit();
+        Dictionary<string, object?> disk = OnDisk();
+        Assert.Equal(5300L, disk["TotalEarning"]);
+        Assert.Equal(8L, disk["UnlockedLevel"]);
+        Assert.Equal(300L, disk["Earning"]);
+        Assert.Equal("TimeUp", disk["GameOver"]);
+        Assert.True(s.isPersistent);
+        Assert.True(s.TryTakeNotice(out string again));
+        Assert.Contains("saved again", again);
+    }
+
+    [Fact]
+    public void Two_stores_on_one_file_add_their_earnings_instead_of_writing_over_each_other()
+    {
+        using (SqliteSettingsStore seed = Open()) { seed.SetInt("TotalEarning", 1000); seed.SetInt("UnlockedLevel", 3); }
+        using SqliteSettingsStore a = SqliteSettingsStore.Open(DbPath, log, rules);
+        using SqliteSettingsStore b = SqliteSettingsStore.Open(DbPath, log, rules);
+        a.SetInt("TotalEarning", a.GetInt("TotalEarning") + 300);
+        a.SetInt("UnlockedLevel", 4);
+        a.Commit();
+        b.SetInt("TotalEarning", b.GetInt("TotalEarning") + 100);
+        b.SetInt("UnlockedLevel", 3);
+        b.Commit();
+        b.SetInt("TotalEarning", b.GetInt("TotalEarning") - 250);
+        b.Commit();
+        Assert.Equal(1150L, OnDisk()["TotalEarning"]);
+        Assert.Equal(4L, OnDisk()["UnlockedLevel"]);
+        Assert.Equal(1150, b.GetInt("TotalEarning"));
+    }
+
+    [Fact]
+    public void Entries_of_a_type_the_game_cannot_read_stay_as_they_are_until_the_game_changes_them()
+    {
+        using (SqliteSettingsStore s = Open()) s.SetInt("good", 1);
+        using (var conn = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            conn.Open();
+            using SqliteCommand cmd = conn.CreateCommand();
+            cmd.CommandText = "INSERT INTO entries (key, kind, value) VALUES ('odd', 1, 'text'), ('changed', 7, x'00')";
+            cmd.ExecuteNonQuery();
+        }
+        using (SqliteSettingsStore s = Open())
+        {
+            s.SetInt("good", 2);
+            s.SetInt("changed", 5);
+        }
+        Dictionary<string, object?> disk = OnDisk();
+        Assert.Equal("text", disk["odd"]);
+        Assert.Equal(5L, disk["changed"]);
+        Assert.Equal(2L, disk["good"]);
     }
 
     [Fact]

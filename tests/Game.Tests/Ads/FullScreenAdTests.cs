@@ -1,3 +1,5 @@
+using Wildfang.Engine.Audio;
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Ads;
 using Wildfang.Packages.Advertising;
@@ -7,37 +9,53 @@ namespace Wildfang.Game.Tests.Ads;
 
 public class FullScreenAdTests : AdsFixture
 {
+    // What else holds the game while the ad shows, and the time scale once it is closed.
     [Theory]
-    [InlineData(1f, 0f)]
-    [InlineData(0f, 1f)]
-    [InlineData(0.3f, 1f)]
-    public void Closing_an_interstitial_brings_back_the_time_scale_it_opened_at_and_loads_the_next(float atOpen, float setMeanwhile)
+    [InlineData("nothing", 1f)]
+    [InlineData("a pause", 0f)]
+    [InlineData("slow motion", 0.3f)]
+    public void An_interstitial_holds_the_game_while_it_shows_and_its_close_ends_only_that_hold(string meanwhile, float after)
     {
         AdsPluginScript ads = Service();
         ads.RequestInterstitial();
         WaitForLoads();
         Assert.True(ads.IsinterstitailaAvailable());
         InterstitialAd shown = ads.interstitial!;
+        var level = new GameObject("LevelManager").AddComponent<AudioSource>();
 
-        Time.timeScale = atOpen;
         ads.ShowInterstitial();
-        Assert.Equal(atOpen, ads.currentTimeScale);
+        Assert.Equal(1f, ads.currentTimeScale);
+        Assert.Equal(0f, Time.timeScale);
         Assert.False(ads.IsinterstitailaAvailable());
-        Time.timeScale = setMeanwhile;
+        if (meanwhile == "a pause") Time.Stop(level, "pause");
+        if (meanwhile == "slow motion") Time.Slow(level, "slow motion", 0.3f);
 
         Assert.False(shown.closeButton!.gameObject.activeSelf);
         shown.closeButton.Click();
         Assert.True(shown.isShowing);
         host.RunSeconds(3.1f);
+        Assert.Equal(0f, Time.timeScale);
         shown.closeButton.Click();
 
-        Assert.Equal(atOpen, Time.timeScale);
+        Assert.Equal(after, Time.timeScale);
         Assert.Equal("HandleInterstitialClosed event received", log[^1]);
         Assert.NotSame(shown, ads.interstitial);
         WaitForLoads();
         Assert.True(ads.IsinterstitailaAvailable());
         Assert.Equal(2, host.log.Count("HandleInterstitialLoaded event received"));
         Assert.Equal(1, host.log.Count("HandleInterstitialOpened event received"));
+    }
+
+    [Fact]
+    public void An_interstitial_destroyed_on_show_takes_its_hold_with_it()
+    {
+        AdsPluginScript ads = Service();
+        ads.RequestInterstitial();
+        WaitForLoads();
+        ads.ShowInterstitial();
+        Assert.Equal(0f, Time.timeScale);
+        ads.DestroyInterstitial();
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

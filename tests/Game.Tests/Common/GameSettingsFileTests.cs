@@ -113,4 +113,36 @@ public sealed class GameSettingsFileTests : IDisposable
         Assert.Equal(1f, s.houseAdFillRate);
         Assert.Equal(2, log.Snapshot().Count);   // the missing shipped file, and the bad value
     }
+
+    public enum Odd { NamedPipe, Folder, LinkToEndlessDevice, TooLarge }
+
+    [Theory]
+    [InlineData(Odd.NamedPipe)]
+    [InlineData(Odd.Folder)]
+    [InlineData(Odd.LinkToEndlessDevice)]
+    [InlineData(Odd.TooLarge)]
+    public async Task A_user_file_that_is_not_an_ordinary_file_of_sane_size_is_one_line_and_never_stalls(Odd kind)
+    {
+        string user = Path.Combine(Config, GameSettingsFile.FileName);
+        switch (kind)
+        {
+            case Odd.NamedPipe:
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", user)) mk.WaitForExit();
+                break;
+            case Odd.Folder:
+                Directory.CreateDirectory(user);
+                break;
+            case Odd.LinkToEndlessDevice:
+                File.CreateSymbolicLink(user, "/dev/zero");
+                break;
+            case Odd.TooLarge:
+                File.WriteAllText(user, "{ \"storeIdentifier\": \"com.mine\" }" + new string(' ', (int)GameSettingsFile.MaxFileBytes));
+                break;
+        }
+        Task<GameSettings> load = Task.Run(() => GameSettingsFile.Load(log, AppContext.BaseDirectory, Config));
+        // A stall shows as a timeout here.
+        AssertSameAsDefaults(await load.WaitAsync(TimeSpan.FromSeconds(10)));
+        string line = Assert.Single(log.Snapshot());
+        Assert.Contains(user, line);
+    }
 }

@@ -28,6 +28,12 @@ public class GameScenesTests
 
         // Through the menu's screens: play, the first animal, time mode, level 3.
         Buttons.Get(host, "Play").Click();
+        // The interstitial it asks for holds the menu until it is closed; then the switch takes its 4 s.
+        if (ads.interstitial is { isShowing: true } shown)
+        {
+            host.RunSeconds(3.1f);
+            shown.closeButton!.Click();
+        }
         host.RunSeconds(4.1f);
         Buttons.Get(host, "Select").Click();
         host.RunSeconds(1.1f);

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Animation;
+using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
@@ -133,14 +134,34 @@ public class CutSceneTests
     }
 
     [Fact]
-    public void Slow_motion_from_a_paused_game_sets_the_time_scale_at_once_and_leaves_the_physics_step()
+    public void Slow_motion_behind_a_pause_waits_and_slides_once_the_pause_is_over()
     {
         using var host = new HeadlessHost();
         Stage s = Build(nameof(CutScript2));
-        Time.timeScale = 0f;
+        var pause = new GameObject("PauseOwner").AddComponent<AudioSource>();
+        Time.Stop(pause, "pause");
         s.holder.SetActive(true);
+        host.RunFrames(30);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0.02f, Time.fixedDeltaTime);
+
+        Time.Release(pause, "pause");
         host.RunFrame();
+        Assert.Equal(1f - 1f / 120f, Time.timeScale, 4);
+        host.RunSeconds(2f);
         Assert.Equal(0.3f, Time.timeScale);
+
+        // Pausing again stops the slow game; resuming brings back the slow motion, not full speed.
+        Time.Stop(pause, "pause");
+        host.RunFrame();
+        Assert.Equal(0f, Time.timeScale);
+        Time.Release(pause, "pause");
+        Assert.Equal(0.3f, Time.timeScale);
+
+        // The cut scene gone, its slow motion and physics step go with it.
+        GameObject.Destroy(s.holder);
+        host.RunFrame();
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, Time.fixedDeltaTime);
     }
 
