@@ -96,4 +96,21 @@ public sealed class CoursePath
 
     /// <summary>The turn of something set square across the course at <paramref name="along"/>.</summary>
     public Quaternion Facing(float along) => MathEx.Euler(0f, Heading(along), 0f);
+
+    /// <summary>How steeply the surface climbs at <paramref name="along"/>, in degrees (positive uphill).</summary>
+    public float Slope(float along)
+    {
+        const float d = 0.25f;
+        return MathF.Atan2(Height(along + d) - Height(along - d), 2f * d) * MathEx.Rad2Deg;
+    }
+
+    /// <summary>
+    /// A frame to build a piece of the course in: its origin at <see cref="Point"/>, its Z along the course and
+    /// its X across it, tipped with the slope when <paramref name="onSurface"/> (kerbs and markings lying on it).
+    /// </summary>
+    public Matrix4x4 Frame(float along, float lateral = 0f, float up = 0f, bool onSurface = false)
+    {
+        Quaternion turn = MathEx.Euler(onSurface ? -Slope(along) : 0f, Heading(along), 0f);
+        return Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(Point(lateral, along, up));
+    }
 }

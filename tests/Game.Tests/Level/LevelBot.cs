@@ -90,7 +90,7 @@ sealed class LevelBot
         {
             host.Click(Buttons.Get(host, "SkipIntro"));
             host.RunFrames(2);
-            RunCourse(limit);
+            RunCourse(CourseLayouts.Path(CourseLayouts.CourseOf(number)), limit);
         }
         else
         {
@@ -104,9 +104,9 @@ sealed class LevelBot
             (host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName) + trace);
     }
 
-    // ---- Courses: stay on the middle line, gallop to the finish -------------------------------------------
+    // ---- Courses: follow the middle line, gallop to the finish -------------------------------------------
 
-    void RunCourse(int limit)
+    void RunCourse(CoursePath path, int limit)
     {
         GameObject? runner = null;
         foreach (GameObject root in host.world.activeScene.GetRootObjects())
@@ -122,7 +122,7 @@ sealed class LevelBot
             if (frame % 120 == 1) input.Tap(KeyCode.G);
             // Aim at a point on the middle line a few metres ahead.
             Vector3 p = runner!.transform.position;
-            Steer(runner, new Vector3(0f, p.Y, p.Z + 4f), 4f);
+            Steer(runner, path.Point(0f, p.Z + 4f), 4f);
             host.RunFrame();
         }
     }
