@@ -18,6 +18,7 @@ public sealed class CommandLine
         "\n" +
         "Options:\n" +
         "  --help              print this text and exit\n" +
+        "  --version           print the version and exit\n" +
         "  --fullscreen        start in fullscreen (F11 switches at any time)\n" +
         "  --size WxH          window size in pixels, e.g. 1600x900 (default 1280x720)\n" +
         "  --data-dir DIR      folder for the saved game and screenshots\n" +
@@ -33,10 +34,13 @@ public sealed class CommandLine
         "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
         "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
         "                      the log says at which frame it is reached\n" +
+        "  --write-icons DIR   write the game's icon as PNG images (16 to 512 pixels) into DIR and exit\n" +
         "\n" +
         "Keys: F1 controls, F11 fullscreen, F12 screenshot into the data folder.\n";
 
     public bool help { get; private set; }
+    public bool version { get; private set; }
+    public string? iconsDir { get; private set; }
     public bool fullscreen { get; private set; }
     public int width { get; private set; } = DefaultWidth;
     public int height { get; private set; } = DefaultHeight;
@@ -89,6 +93,16 @@ public sealed class CommandLine
                 case "--help":
                 case "-h":
                     if (Flag()) c.help = true;
+                    break;
+                case "--version":
+                    if (Flag()) c.version = true;
+                    break;
+                case "--write-icons":
+                    if (Value() is string icons)
+                    {
+                        if (icons.Trim().Length == 0) c.error = "The option --write-icons needs a folder name.";
+                        else c.iconsDir = icons;
+                    }
                     break;
                 case "--fullscreen":
                     if (Flag()) c.fullscreen = true;

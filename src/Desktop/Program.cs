@@ -15,6 +15,12 @@ public static class Program
             Console.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"wildfang {GameVersion.Text}");
+            return 0;
+        }
+        if (options.iconsDir != null) return IconWriter.Run(options.iconsDir);
         DisplayProbe.Result display = DisplayProbe.Probe();
         if (!display.reachable)
         {
@@ -22,6 +28,6 @@ public static class Program
             Console.Error.WriteLine("Start it from a desktop session (or, without a screen, under xvfb-run).");
             return 1;
         }
-        return DesktopApp.Run(options, display);
+        return CrashGuard.RunLogged(() => DesktopApp.Run(options, display), noticeOnScreen: options.frames == null);
     }
 }

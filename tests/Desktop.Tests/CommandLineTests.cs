@@ -20,7 +20,7 @@ public class CommandLineTests
         CommandLine c = CommandLine.Parse(new[]
         {
             "--fullscreen", "--size", "1024x768", "--data-dir", "/tmp/wf data", "--offline", "--level", "3",
-            "--frames", "120", "--screenshot", "shot.png", "--gallery",
+            "--frames", "120", "--screenshot", "shot.png", "--gallery", "--version", "--write-icons", "icons",
         });
         Assert.True(c.ok, c.error);
         Assert.True(c.fullscreen);
@@ -31,6 +31,8 @@ public class CommandLineTests
         Assert.Equal(120, c.frames);
         Assert.Equal("shot.png", c.screenshot);
         Assert.True(c.gallery);
+        Assert.True(c.version);
+        Assert.Equal("icons", c.iconsDir);
     }
 
     [Theory]
@@ -69,6 +71,9 @@ public class CommandLineTests
     [InlineData("needs a file name", "--frames", "3", "--screenshot", " ")]
     [InlineData("needs a folder", "--data-dir", "")]
     [InlineData("takes no value", "--fullscreen=yes")]
+    [InlineData("takes no value", "--version=2")]
+    [InlineData("needs a value", "--write-icons")]
+    [InlineData("needs a folder", "--write-icons", " ")]
     [InlineData("cannot be used together", "--bench", "--gallery")]
     [InlineData("not one --show knows", "--show", "shop")]
     [InlineData("not one --show knows", "--show", "banner:middle")]

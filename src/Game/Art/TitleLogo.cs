@@ -25,17 +25,32 @@ public static class TitleLogo
         ['G'] = new[] { (3.5f, 0.8f, 2.6f, 0f), (2.6f, 0f, 1.3f, 0f), (1.3f, 0f, 0.4f, 1.2f), (0.4f, 1.2f, 0.4f, 4.8f), (0.4f, 4.8f, 1.3f, 6f), (1.3f, 6f, 2.7f, 6f), (2.7f, 6f, 3.6f, 5f), (3.6f, 5f, 3.6f, 3.3f), (3.6f, 3.3f, 2.2f, 3.3f) },
     };
 
+    /// <summary>The logo's emblem alone on a transparent square of <paramref name="size"/> pixels: the game's icon.</summary>
+    public static Texture Emblem(int size)
+    {
+        var t = new Texture(size, size, $"Wildfang emblem {size}") { repeat = false };
+        // The emblem's outer disc is 124 units across; two units of margin on each side.
+        PaintEmblem(new Painter(t).Fill(Color.clear), new Vector2(size / 2f), size / 128f);
+        t.Apply();
+        return t;
+    }
+
+    // A dark shield disc with a paw and two fangs, centred on `e`; one unit is `k` pixels.
+    static void PaintEmblem(Painter p, Vector2 e, float k)
+    {
+        Vector2 At(float x, float y) => e + new Vector2(x, y) * k;
+        p.Disc(e, 62f * k, Palette.Black).Disc(e, 56f * k, Color.Hex("#8CC152")).Disc(e, 50f * k, Color.Hex("#2E4A35"));
+        p.Disc(At(0f, 12f), 20f * k, Palette.GoatWhite);
+        foreach (var (x, y) in new[] { (-24f, -8f), (-9f, -22f), (9f, -22f), (24f, -8f) }) p.Disc(At(x, y), 9f * k, Palette.GoatWhite);
+        p.Polygon(Palette.Tooth, At(-16f, 30f), At(-6f, 30f), At(-11f, 48f));
+        p.Polygon(Palette.Tooth, At(6f, 30f), At(16f, 30f), At(11f, 48f));
+    }
+
     static Texture DrawLogo()
     {
         var t = new Texture(512, 160, "Wildfang logo");
         var p = new Painter(t).Fill(Color.clear);
-        // Emblem: a dark shield disc with a paw and two fangs.
-        Vector2 e = new(70f, 80f);
-        p.Disc(e, 62f, Palette.Black).Disc(e, 56f, Color.Hex("#8CC152")).Disc(e, 50f, Color.Hex("#2E4A35"));
-        p.Disc(e + new Vector2(0f, 12f), 20f, Palette.GoatWhite);
-        foreach (var (x, y) in new[] { (-24f, -8f), (-9f, -22f), (9f, -22f), (24f, -8f) }) p.Disc(e + new Vector2(x, y), 9f, Palette.GoatWhite);
-        p.Polygon(Palette.Tooth, e + new Vector2(-16f, 30f), e + new Vector2(-6f, 30f), e + new Vector2(-11f, 48f));
-        p.Polygon(Palette.Tooth, e + new Vector2(6f, 30f), e + new Vector2(16f, 30f), e + new Vector2(11f, 48f));
+        PaintEmblem(p, new Vector2(70f, 80f), 1f);
         // Lettering with a dark outline and a two-tone fill.
         const string word = "WILDFANG";
         float x0 = 140f, cell = 9.5f, gap = 7f, top = 50f;

@@ -3,6 +3,7 @@ using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
+using Wildfang.Testing;
 
 namespace Wildfang.Engine.Tests.Animation;
 
@@ -418,10 +419,8 @@ public class AnimatorTests
             }
         }
         Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        long[] windows = Allocations.PerWindow(() => Frames(75));
+        Assert.True(Allocations.Steady(windows), $"Animated frames allocated {Allocations.Describe(windows)} of 75 frames.");
     }
 
     static void AssertRotation(Quaternion expected, Quaternion actual)

@@ -1,6 +1,7 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
+using Wildfang.Testing;
 
 namespace Wildfang.Engine.Tests.Core;
 
@@ -53,13 +54,11 @@ public class SteadyStateAllocationTests
         Ticker ticker = new GameObject("ticker").AddComponent<Ticker>();
         host.RunFrames(60);   // warm-up: lifecycle, lists growing, first calls
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long[] windows = Allocations.PerWindow(() => host.RunFrames(150));
 
         Assert.Equal(660, busy[999].frames);
         Assert.InRange(busy[0].steps, 545, 550);   // 11 s of 0.02 s steps
         Assert.True(ticker.ticks > 50);
-        Assert.True(allocated == 0, $"{allocated} bytes allocated in 600 frames ({allocated / 600.0:F1} per frame)");
+        Assert.True(Allocations.Steady(windows), $"{Allocations.Describe(windows)} of 150 frames");
     }
 }

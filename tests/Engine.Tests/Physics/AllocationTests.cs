@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Physics;
+using Wildfang.Testing;
 
 namespace Wildfang.Engine.Tests.Physics;
 
@@ -65,16 +66,10 @@ public class AllocationTests
         // The physics library grows its own pools when a new most-ever number of contacts appears, which can
         // still happen once in a while as the balls get pushed around. Anything allocated per step would show
         // in every window; a one-off growth shows in at most one.
-        var windows = new long[3];
-        for (int w = 0; w < windows.Length; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Steps(300);
-            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        long[] windows = Allocations.PerWindow(() => Steps(300), 3);
 
         Assert.True(shuttle.calls > callsBefore, "The measured steps should have delivered events.");
-        Assert.True(windows.Count(b => b == 0) >= 2 && windows.Sum() < 1024,
-            $"Steady physics steps allocated {string.Join(", ", windows)} bytes in three windows of 300 steps.");
+        Assert.True(Allocations.Steady(windows) && windows.Sum() < 1024,
+            $"Steady physics steps allocated {Allocations.Describe(windows)} of 300 steps.");
     }
 }

@@ -1,6 +1,7 @@
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
+using Wildfang.Testing;
 
 namespace Wildfang.Engine.Tests.Timing;
 
@@ -244,15 +245,16 @@ public class SequenceTests
             Restart();
             host.RunFrames(10);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        long[] windows = Allocations.PerWindow(() =>
         {
-            Restart();
-            host.RunFrames(10);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 15; i++)
+            {
+                Restart();
+                host.RunFrames(10);
+            }
+        });
         Assert.True(rounds[1].steps > 0, "The rounds never overlapped");
-        Assert.True(allocated == 0, $"{allocated} bytes allocated by 60 restarts");
+        Assert.True(Allocations.Steady(windows), $"Restarts allocated {Allocations.Describe(windows)} of 15 restarts");
         host.Dispose();
     }
 

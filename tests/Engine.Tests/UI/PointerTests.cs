@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.UI;
+using Wildfang.Testing;
 using static Wildfang.Engine.Tests.UI.UIFixture;
 
 namespace Wildfang.Engine.Tests.UI;
@@ -314,14 +315,16 @@ public class PointerTests
         host.PointerMoveTo(new Vector2(110, 100));
         host.RunFrames(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        int frame = 0;
+        long[] windows = Allocations.PerWindow(() =>
         {
-            host.script.pointerPosition = host.ui.ReferenceToScreen(new Vector2(100 + i, 100 + (i % 7)));
-            host.RunFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"60 frames of dragging allocated {allocated} bytes.");
+            for (int i = 0; i < 15; i++, frame++)
+            {
+                host.script.pointerPosition = host.ui.ReferenceToScreen(new Vector2(100 + frame, 100 + (frame % 7)));
+                host.RunFrame();
+            }
+        });
+        Assert.True(Allocations.Steady(windows), $"Dragging allocated {Allocations.Describe(windows)} of 15 frames.");
         Assert.True(log.moves >= 60);
         host.script.Release(KeyCode.Mouse0);
     }

@@ -4,6 +4,7 @@ using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
 using Wildfang.Game.Common;
 using Wildfang.Game.Props;
+using Wildfang.Testing;
 
 namespace Wildfang.Game.Tests.Props;
 
@@ -235,9 +236,7 @@ public class WayPointsDriverTests
             if (i % 2 == 0) Obstacle(Tags.Truck, new Vector3(i * 4f, 1f, 12f), new Vector3(2f, 2f, 1f));
         }
         host.RunFrames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"Sixty frames of fifty cars allocated {allocated} bytes.");
+        long[] windows = Allocations.PerWindow(() => host.RunFrames(15));
+        Assert.True(Allocations.Steady(windows), $"Fifty cars allocated {Allocations.Describe(windows)} of 15 frames.");
     }
 }

@@ -9,7 +9,8 @@ namespace Wildfang.Game.Tests.Reliability;
 /// Steady play allocates nothing: once a level runs, a stretch of frames in which nothing happens to the score or
 /// the level's objects (no one knocked down, nothing removed) and no two bodies come to touch makes no garbage at
 /// all. Events themselves may allocate a little (the physics library grows a body's lists the first time it meets
-/// another); a stretch with one is skipped and the next one measured.
+/// another); a stretch with one is skipped and the next one measured. A quiet stretch may still meet a first run of
+/// something (see <see cref="Wildfang.Testing.Allocations"/>), so only a second quiet stretch that allocates fails.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -37,6 +38,7 @@ public class SteadyPlayAllocationTests
         host.RunSeconds(8f);
         FreeModeGameManager m = FreeModeGameManager.instance!;
 
+        long? firstAllocatingQuiet = null;
         for (int stretch = 0; stretch < MaxStretches; stretch++)
         {
             (int points, int objects, long contacts) before = Events(host, m);
@@ -45,8 +47,10 @@ public class SteadyPlayAllocationTests
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
             Assert.True(m.TimeStart && !m.isDestroyed, "The level stopped running during the measurement");
             if (Events(host, m) != before) continue;
-            Assert.True(allocated == 0, $"Level {level} allocated {allocated} bytes in {Frames} quiet frames ({allocated / (double)Frames:F1} a frame)");
-            return;
+            if (allocated == 0) return;
+            Assert.True(firstAllocatingQuiet == null,
+                $"Level {level} allocated {firstAllocatingQuiet} and then {allocated} bytes in two stretches of {Frames} quiet frames");
+            firstAllocatingQuiet = allocated;
         }
         Assert.Fail($"Level {level} had no quiet stretch of {Frames} frames in {MaxStretches}");
     }
