@@ -2,6 +2,8 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
+using Wildfang.Engine.Rendering;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Art;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
@@ -89,5 +91,35 @@ public class LevelLayoutTests
         foreach (GameObject crate in GameObject.FindGameObjectsWithTag(Tags.BoxHit)) Check(crate.name, crate.transform.position);
 
         Assert.True(problems.Count == 0, $"level {number} ({layout.name}):\n" + string.Join("\n", problems.Distinct().Take(12)));
+    }
+
+    [Theory]
+    [InlineData(9, "Rain")]
+    [InlineData(11, "Snow")]
+    [InlineData(12, "Leaves")]
+    [InlineData(13, "Fireflies")]
+    public void The_weather_falls_round_the_player_wherever_the_player_goes(int number, string weather)
+    {
+        AdsPluginScript.Instance = null;
+        using var host = new HeadlessHost(GameScenes.CreateCatalog());
+        Settings.SetInt(Keys.Vehicle, 1);
+        host.Start(SceneNames.Level(number));
+        host.RunFrames(2);
+        host.Click(Buttons.Get(host, "OK"));
+        GameObject player = GameObject.FindWithTag(Tags.Player)!;
+        var rig = GameObject.FindObjectOfType<GoatCameraScript>()!;
+        ParticleEmitter? fall = GameObject.Find(weather)?.GetComponent<ParticleEmitter>();
+        Assert.True(fall != null, $"level {number} has no {weather}");
+
+        // Carried across the world, the weather comes along: most of it falls within reach of the camera's view.
+        var far = new Vector3(-20f, player.transform.position.Y, -30f);
+        player.transform.position = far;
+        rig.transform.position = far;
+        host.RunSeconds(6f);
+        Assert.True(fall!.particleCount > 10, $"only {fall.particleCount} {weather} particles");
+        int near = 0;
+        foreach (ParticleEmitter.Particle p in fall.particles)
+            if (new Vector2(p.position.X - rig.transform.position.X, p.position.Z - rig.transform.position.Z).Length() < 14f) near++;
+        Assert.True(near > fall.particleCount * 0.8f, $"{near} of {fall.particleCount} {weather} particles fall near the player");
     }
 }
