@@ -17,7 +17,7 @@ public static class CameraClearance
     /// <summary>Room kept between the camera and a surface (a bit more than the near clip plane).</summary>
     public const float Margin = 0.35f;
 
-    /// <summary>The camera never comes closer to the point it looks after than this: it would be inside the animal.</summary>
+    /// <summary>The camera never comes closer to the point it looks after than this (for a goat): it would be inside the animal.</summary>
     public const float MinDistance = 1.6f;
 
     /// <summary>A moving body no longer than this (metres, longest side) is looked past instead of avoided.</summary>
@@ -32,20 +32,23 @@ public static class CameraClearance
     /// Moves <paramref name="camera"/> where it is clear of solid things, as near its wanted place as it can; the
     /// followed object itself (<paramref name="followed"/> and its children) never counts, however tall it is.
     /// </summary>
-    public static void Apply(Vector3 pivot, Transform camera, Transform? followed = null)
+    public static void Apply(Vector3 pivot, Transform camera, Transform? followed = null, float minDistance = MinDistance)
     {
-        Vector3 wanted = Clear(pivot, camera.position, followed);
+        Vector3 wanted = Clear(pivot, camera.position, followed, minDistance);
         if (wanted != camera.position) camera.position = wanted;
     }
 
-    /// <summary>Where a camera that wants to be at <paramref name="wanted"/> may be, looking after <paramref name="pivot"/>.</summary>
-    public static Vector3 Clear(Vector3 pivot, Vector3 wanted, Transform? followed = null)
+    /// <summary>
+    /// Where a camera that wants to be at <paramref name="wanted"/> may be, looking after <paramref name="pivot"/>
+    /// and never nearer to it than <paramref name="minDistance"/> while there is room further out.
+    /// </summary>
+    public static Vector3 Clear(Vector3 pivot, Vector3 wanted, Transform? followed = null, float minDistance = MinDistance)
     {
         Vector3 to = wanted - pivot;
         float distance = to.Length();
         if (distance < 1e-4f) return wanted;
         Vector3 dir = to / distance;
-        float enough = MathF.Min(distance, MinDistance);
+        float enough = MathF.Min(distance, minDistance);
         Vector3 best = Fit(pivot, dir, distance, followed, out float room);
         if (room >= enough) return best;
 

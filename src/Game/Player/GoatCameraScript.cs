@@ -38,8 +38,11 @@ public sealed class GoatCameraScript : Component
     float cameraAngleX = 180f;
     float cameraAngleY;
 
-    /// <summary>Camera distance: the camera sits this much up and twice as much back.</summary>
+    /// <summary>Camera distance: the camera sits this much up and twice as much back (for a goat; see <see cref="size"/>).</summary>
     public float cameraDistance = 2f;
+
+    /// <summary>How big the followed animal is against a goat: the camera's distance, its aim and the room it keeps grow with it.</summary>
+    public float size = 1f;
 
     /// <summary>
     /// How fast (share of the gap per second) the rig swings back behind the animal while the player is not
@@ -77,9 +80,10 @@ public sealed class GoatCameraScript : Component
         cameraDistance = Math.Clamp(cameraDistance - PlayerInput.GetAxis(PlayerInput.MouseScrollWheel) * ZoomPerWheelUnit, NearDistance, FarDistance);
         if (goatCamera == null) return;
         Transform cam = goatCamera.transform;
-        cam.localPosition = new Vector3(SideShare * cameraDistance, cameraDistance, -2f * cameraDistance);
-        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight, cam, Alive(target) ? target!.transform : null);
-        cam.LookAt(transform.TransformPoint(new Vector3(0f, AimHeight, AimAhead)));
+        cam.localPosition = new Vector3(SideShare * cameraDistance, cameraDistance, -2f * cameraDistance) * size;
+        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight * size, cam, Alive(target) ? target!.transform : null,
+            CameraClearance.MinDistance * size);
+        cam.LookAt(transform.TransformPoint(new Vector3(0f, AimHeight, AimAhead) * size));
     }
 
     protected override void onPhysicsStep()

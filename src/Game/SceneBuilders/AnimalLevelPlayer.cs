@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
@@ -14,6 +15,9 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class AnimalLevelPlayer
 {
+    /// <summary>The goat's height, the measure the camera rig's distances are given in.</summary>
+    const float GoatHeight = 0.85f;
+
     public static GameObject Place(LevelSceneParts parts, Vector3 position, float yaw)
     {
         int vehicle = Settings.GetInt(Keys.Vehicle);
@@ -32,6 +36,8 @@ public static class AnimalLevelPlayer
         rig.target = body;
         rig.goatCamera = parts.playerCamera;
         rig.followHeading = 2.5f;
+        // A rhino is framed from further away than a goat, though not quite in proportion: it should look big.
+        rig.size = MathF.Pow((body.GetComponent<CapsuleCollider>()?.height ?? GoatHeight) / GoatHeight, 0.8f);
         parts.playerCamera.transform.SetParent(rigObject.transform, false);
         // The rig places and aims the camera from its first frame on.
 

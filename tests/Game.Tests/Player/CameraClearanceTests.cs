@@ -18,27 +18,30 @@ public class CameraClearanceTests
 
     public static IEnumerable<object[]> Poses() => new[]
     {
-        // name, where the animal stands (x, z), which way it faces (yaw), the camera distance
-        new object[] { "back to the barn", -6f, 21.8f, 180f, 2f },
-        new object[] { "back to the barn, zoomed out", -6f, 22.2f, 180f, GoatCameraScript.FarDistance },
-        new object[] { "back to the barn's corner", -1.6f, 22f, 150f, 3f },
-        new object[] { "back to the house", 16.7f, 22.5f, 200f, 2f },
-        new object[] { "back to the yard fence", 10f, -19.2f, 0f, 2f },
-        new object[] { "in a corner of the yard", 19f, 19f, 225f, 3f },
-        new object[] { "next to a tree", float.NaN, 0f, 0f, 2f },
-        new object[] { "on the slope of the rim, facing in", 30f, -56.5f, 0f, 3f },
-        new object[] { "down by the rim, facing out", 30f, -50f, 180f, GoatCameraScript.FarDistance },
-        new object[] { "close to the windmill", 30.5f, -6f, 90f, 2f },
+        // name, where the animal stands (x, z), which way it faces (yaw), the camera distance, the character (1 goat, 5 rhino)
+        new object[] { "back to the barn", -6f, 21.8f, 180f, 2f, 1 },
+        new object[] { "a rhino, back to the barn", -6f, 21.6f, 180f, 2f, 5 },
+        new object[] { "a rhino by the windmill, zoomed out", 30f, -6f, 90f, GoatCameraScript.FarDistance, 5 },
+        new object[] { "back to the barn, zoomed out", -6f, 22.2f, 180f, GoatCameraScript.FarDistance, 1 },
+        new object[] { "back to the barn's corner", -1.6f, 22f, 150f, 3f, 1 },
+        new object[] { "back to the house", 16.7f, 22.5f, 200f, 2f, 1 },
+        new object[] { "back to the yard fence", 10f, -19.2f, 0f, 2f, 1 },
+        new object[] { "in a corner of the yard", 19f, 19f, 225f, 3f, 1 },
+        new object[] { "next to a tree", float.NaN, 0f, 0f, 2f, 1 },
+        new object[] { "on the slope of the rim, facing in", 30f, -56.5f, 0f, 3f, 1 },
+        new object[] { "down by the rim, facing out", 30f, -50f, 180f, GoatCameraScript.FarDistance, 1 },
+        new object[] { "close to the windmill", 30.5f, -6f, 90f, 2f, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void The_camera_stays_out_of_solid_things_and_sees_the_animal(string pose, float x, float z, float yaw, float distance)
+    public void The_camera_stays_out_of_solid_things_and_sees_the_animal(string pose, float x, float z, float yaw, float distance, int character)
     {
-        using var run = new LevelFixture(contents: LevelContents.FirstFarm);
+        using var run = new LevelFixture(contents: LevelContents.FirstFarm, prepare: h => h.store.SetInt(Keys.Vehicle, character));
         run.Play();
         GameObject animal = GameObject.FindWithTag(Tags.Player)!;
         var rig = GameObject.FindObjectOfType<GoatCameraScript>()!;
+        Assert.True(character == 1 ? rig.size == 1f : rig.size > 1.3f, $"{pose}: the rig frames an animal of size {rig.size}");
         if (float.IsNaN(x)) (x, z, yaw) = BesideATree(run);
 
         Vector3 at = new(x, Solids.GroundAt(x, z) + 0.05f, z);
@@ -49,8 +52,8 @@ public class CameraClearanceTests
 
         Vector3 feet = animal.transform.position;
         Vector3 cam = run.level.playerCamera.transform.position;
-        Vector3 pivot = rig.transform.position + Vector3.UnitY * GoatCameraScript.PivotHeight;
-        Assert.True(Vector3.Distance(cam, pivot) >= CameraClearance.MinDistance - 0.05f, $"{pose}: the camera at {cam} is inside the animal at {feet}");
+        Vector3 pivot = rig.transform.position + Vector3.UnitY * GoatCameraScript.PivotHeight * rig.size;
+        Assert.True(Vector3.Distance(cam, pivot) >= CameraClearance.MinDistance * rig.size - 0.05f, $"{pose}: the camera at {cam} is inside the animal at {feet}");
         Assert.True(cam.Y > Solids.GroundAt(cam.X, cam.Z) + NearClip, $"{pose}: the camera at {cam} is in the ground");
         foreach (BoxCollider box in Solids.Boxes(run.host))
         {
@@ -58,7 +61,7 @@ public class CameraClearanceTests
             Assert.False(Solids.Inside(box, cam, NearClip), $"{pose}: the camera at {cam} is inside {box.gameObject.name}");
         }
         // Nothing solid between the camera and the animal's back.
-        Vector3 back = feet + Vector3.UnitY * GoatCameraScript.PivotHeight;
+        Vector3 back = feet + Vector3.UnitY * GoatCameraScript.PivotHeight * rig.size;
         bool hidden = Physics.Raycast(cam, back - cam, out RaycastHit hit, Vector3.Distance(cam, back)) && CameraClearance.Blocks(hit.collider, animal.transform);
         Assert.False(hidden, $"{pose}: {(hidden ? hit.collider.gameObject.name : "")} hides the animal from the camera at {cam}");
     }
