@@ -38,6 +38,13 @@ public sealed class GoatCameraScript : Component
     float cameraAngleX = 180f;
     float cameraAngleY;
 
+    /// <summary>How fast (metres a second, for a goat) the camera goes back out once whatever pulled it in is past.</summary>
+    public const float EaseOut = 3f;
+
+    // How far from the pivot the camera stands: pulled in at once, let out again gently, so the view does not
+    // jump back and forth past every tree the animal runs by.
+    float room = float.MaxValue;
+
     /// <summary>Camera distance: the camera sits this much up and twice as much back (for a goat; see <see cref="size"/>).</summary>
     public float cameraDistance = 2f;
 
@@ -81,8 +88,12 @@ public sealed class GoatCameraScript : Component
         if (goatCamera == null) return;
         Transform cam = goatCamera.transform;
         cam.localPosition = new Vector3(SideShare * cameraDistance, cameraDistance, -2f * cameraDistance) * size;
-        CameraClearance.Apply(transform.position + Vector3.UnitY * PivotHeight * size, cam, Alive(target) ? target!.transform : null,
-            CameraClearance.MinDistance * size);
+        Vector3 pivot = transform.position + Vector3.UnitY * PivotHeight * size;
+        CameraClearance.Apply(pivot, cam, Alive(target) ? target!.transform : null, CameraClearance.MinDistance * size);
+        Vector3 outward = cam.position - pivot;
+        float free = outward.Length();
+        room = free < room ? free : MathF.Min(free, room + EaseOut * size * Time.deltaTime);
+        if (room < free) cam.position = pivot + outward * (room / free);
         cam.LookAt(transform.TransformPoint(new Vector3(0f, AimHeight, AimAhead) * size));
     }
 

@@ -67,7 +67,33 @@ public class CameraTests
             host.RunFrame();
         }
         Assert.Equal(expected, rig.cameraDistance, 3);
+        host.RunSeconds(2f);
         Assert.Equal(expected * 2f, -cam.transform.localPosition.Z, 3);
+    }
+
+    [Fact]
+    public void A_camera_pulled_in_by_a_wall_snaps_in_at_once_and_eases_back_out_when_it_is_gone()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameObject animal = Thing("Animal", Vector3.Zero);
+        var (_, cam, rig) = Rig(animal);
+        host.RunSeconds(0.5f);
+        Vector3 pivot = Vector3.UnitY * GoatCameraScript.PivotHeight;
+        float full = Vector3.Distance(cam.transform.position, pivot);
+
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1.5f, -2.6f);
+        wall.AddComponent<Wildfang.Engine.Physics.BoxCollider>().size = new Vector3(6f, 4f, 0.4f);
+        host.RunFrame();
+        float pulled = Vector3.Distance(cam.transform.position, pivot);
+        Assert.True(pulled < 2.5f, $"the camera stays {pulled:0.00} from the animal, behind the wall");
+
+        wall.SetActive(false);
+        host.RunFrame();
+        float next = Vector3.Distance(cam.transform.position, pivot);
+        Assert.InRange(next, pulled, pulled + GoatCameraScript.EaseOut * 0.02f + 0.01f);
+        host.RunSeconds(3f);
+        Assert.Equal(full, Vector3.Distance(cam.transform.position, pivot), 2);
     }
 
     [Fact]
