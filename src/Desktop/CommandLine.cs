@@ -29,8 +29,10 @@ public sealed class CommandLine
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
         "  --bench             fly through a fixed test scene (or play --level N) and print frame-time figures\n" +
         "  --gallery           show the art gallery (every model and animation)\n" +
+        "  --press KEY:SECONDS press KEY every SECONDS, as if the player did, e.g. Return:3 (for checks\n" +
+        "                      of the whole game without a person at the keyboard)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
-        "                      terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
+        "                      terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
         "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
         "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
         "                      the log says at which frame it is reached\n" +
@@ -44,6 +46,9 @@ public sealed class CommandLine
     public bool fullscreen { get; private set; }
     public int width { get; private set; } = DefaultWidth;
     public int height { get; private set; } = DefaultHeight;
+
+    /// <summary>True when --size was given: it wins over the window size the options remember.</summary>
+    public bool sizeGiven { get; private set; }
     public string? dataDir { get; private set; }
     public bool offline { get; private set; }
     public int? level { get; private set; }
@@ -52,6 +57,11 @@ public sealed class CommandLine
     public bool bench { get; private set; }
     public bool gallery { get; private set; }
     public DevShow? show { get; private set; }
+
+    /// <summary>A key the game presses by itself every <see cref="pressEvery"/> seconds (--press), or None.</summary>
+    public Engine.Input.KeyCode pressKey { get; private set; }
+
+    public float pressEvery { get; private set; }
 
     /// <summary>Why the options were refused, or null when they are fine.</summary>
     public string? error { get; private set; }
@@ -137,6 +147,9 @@ public sealed class CommandLine
                 case "--level":
                     if (Value() is string lv && c.ParseCount(name, lv, 0) is int l) c.level = l;
                     break;
+                case "--press":
+                    if (Value() is string press) c.ParsePress(press);
+                    break;
                 case "--frames":
                     if (Value() is string fr && c.ParseCount(name, fr, 1) is int f) c.frames = f;
                     break;
@@ -181,6 +194,21 @@ public sealed class CommandLine
         }
         width = w;
         height = h;
+        sizeGiven = true;
+    }
+
+    void ParsePress(string text)
+    {
+        string[] parts = text.Split(':');
+        if (parts.Length != 2 || parts[0].Length == 0 || !char.IsLetter(parts[0][0])
+            || !Enum.TryParse(parts[0], ignoreCase: true, out Engine.Input.KeyCode key) || key is Engine.Input.KeyCode.None or Engine.Input.KeyCode.Count
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= 0.1f && seconds <= 3600f))
+        {
+            error = $"The option --press takes KEY:SECONDS, e.g. Return:3 (SECONDS 0.1 to 3600), not '{text}'.";
+            return;
+        }
+        pressKey = key;
+        pressEvery = seconds;
     }
 
     int? ParseCount(string name, string text, int minimum)

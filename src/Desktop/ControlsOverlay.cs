@@ -1,20 +1,40 @@
 using System.Numerics;
 using Raylib_cs;
+using Wildfang.Packages.TouchControls;
 using Wildfang.Packages.Interface;
 
 namespace Wildfang.Desktop;
 
-/// <summary>The F1 panel listing the keys. The game adds its own controls to <see cref="entries"/>.</summary>
+/// <summary>
+/// The F1 panel: the animal's actions with the keys or gamepad buttons bound to them now (for the device in use),
+/// then the menus' and the window's own keys.
+/// </summary>
 public sealed unsafe class ControlsOverlay
 {
-    /// <summary>What a control does and what operates it, in the order shown.</summary>
-    public static readonly List<(string key, string action)> entries = new()
+    /// <summary>The window's keys, always listed last.</summary>
+    public static readonly IReadOnlyList<(string action, string keys)> windowEntries = new[]
     {
         ("Show or hide this list", "F1"),
         ("Fullscreen on or off", "F11"),
         ("Save a screenshot", "F12 (into the data folder)"),
-        ("Menus and buttons", "point, click and drag with the mouse"),
     };
+
+    /// <summary>What a control does and what operates it, in the order shown.</summary>
+    public readonly List<(string action, string keys)> entries = new(windowEntries);
+
+    /// <summary>Lists the game's controls (what each does, what operates it) before the window's keys.</summary>
+    public void ShowGameControls(IReadOnlyList<ControlBinding> game, bool gamepad)
+    {
+        var wanted = new List<(string, string)>(game.Count + windowEntries.Count + 1);
+        foreach (ControlBinding b in game) wanted.Add((b.name, b.operatedBy));
+        wanted.Add(("Menus and buttons", gamepad ? "d-pad or left stick to move, A to press, B to go back"
+            : "arrows or Tab to move, Enter or Space to press, Escape to go back; or the mouse"));
+        wanted.AddRange(windowEntries);
+        if (wanted.SequenceEqual(entries)) return;
+        entries.Clear();
+        entries.AddRange(wanted);
+        cachedCount = -1;
+    }
 
     readonly FontSet fonts;
     readonly List<(byte[] key, byte[] action)> cached = new();

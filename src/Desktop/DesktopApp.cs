@@ -6,6 +6,7 @@ using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Packages.Advertising;
 using Wildfang.Packages.Toast;
 
@@ -44,18 +45,6 @@ public sealed class DesktopApp : IDisposable
         else Console.Error.WriteLine(line);
     }
 
-    // The F1 list shows the animal's controls first, then the window's own keys.
-    static bool gameControlsAdded;
-
-    static void AddGameControls()
-    {
-        if (gameControlsAdded) return;
-        gameControlsAdded = true;
-        int at = 0;
-        foreach (Packages.TouchControls.ControlBinding b in Game.Player.PlayerControls.List)
-            ControlsOverlay.entries.Insert(at++, (b.name, b.operatedBy));
-    }
-
     /// <summary>True when a graphical display answers (X11 or Wayland).</summary>
     public static bool DisplayAvailable(Func<string, string?>? environment = null) => DisplayProbe.Probe(environment).reachable;
 
@@ -83,7 +72,6 @@ public sealed class DesktopApp : IDisposable
 
     public static int Run(CommandLine options, DisplayProbe.Result display)
     {
-        AddGameControls();
         // --bench alone flies through the fixed test scene; with --level it plays that level instead.
         SceneCatalog catalog = options.bench && options.level == null ? StartScenes.BenchCatalog() : StartScenes.Catalog();
         (string? first, string? levelError) = StartScenes.First(catalog, options.level, options.gallery);
@@ -116,12 +104,12 @@ public sealed class DesktopApp : IDisposable
         HouseAdNetwork.offline = options.offline;
 
         (int width, int height) = WindowSize.Fit(options.width, options.height, display.width, display.height, log);
-        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen))
+        // A game run takes fullscreen from the options (which the command line can set); the benchmark from the line.
+        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen && options.bench))
         {
             Console.Error.WriteLine("wildfang could not open a window on this display.");
             return 1;
         }
-        if (!options.bench) Raylib.SetTargetFPS(240);
         try
         {
             using var fonts = new FontSet(Console.Error.WriteLine);
@@ -140,14 +128,16 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio)
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio, CommandLine? line = null)
     {
+        Engine.Input.IInputSource input = new RaylibInputSource();
+        if (line != null && line.pressKey != Engine.Input.KeyCode.None) input = new TimedKeyPresses(input, line.pressKey, line.pressEvery, Raylib.GetTime);
         return new EngineHost(new HostOptions
         {
             catalog = catalog,
             log = log,
             store = store,
-            input = new RaylibInputSource(),
+            input = input,
             audio = audio,
             renderer = renderer,
             urlOpener = new XdgUrlOpener(),
@@ -161,20 +151,25 @@ public sealed class DesktopApp : IDisposable
     {
         var audio = new RaylibAudioDevice(Log);
         SqliteSettingsStore store = SaveGame.Open(dataFolder, log);
-        host = CreateHost(catalog, store, log, audio);
+        host = CreateHost(catalog, store, log, audio, options);
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
+        GameOptions gameOptions = GameOptions.For(host);
+        var displayOptions = new DisplayOptions(gameOptions);
+        displayOptions.Start(options, log);
         if (first == null) host.Start(0);
         else host.Start(first);
         var timer = new FrameTimer();
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
         int exitCode = 0;
+        string shownScene = "";
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            displayOptions.Frame();
             if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;
+            if (controls.visible) controls.ShowGameControls(ControlsList.Describe(gameOptions.bindings, host.input.lastDevice), host.input.lastDevice == Engine.Input.InputDevice.Gamepad);
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != host.device.screenWidth || h != host.device.screenHeight) host.device.SetScreenSize(w, h);
@@ -191,6 +186,11 @@ public sealed class DesktopApp : IDisposable
             host.RunFrame(dt);
             while (store.TryTakeNotice(out string notice)) ToastMessage.Show(notice, NoticeSeconds);
             options.show?.Frame();
+            if (host.scenes.activeSceneName != shownScene)
+            {
+                shownScene = host.scenes.activeSceneName;
+                log.Write($"Scene '{shownScene}' is on");
+            }
             frame++;
             bool last = options.frames is int n && frame >= n;
             if (screenshotKey) SaveScreenshot(Path.Combine(dataFolder, ScreenshotName(DateTime.Now)), quiet: false);

@@ -6,6 +6,7 @@ using Wildfang.Engine.Storage;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
+using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 using Wildfang.Packages.Toast;
 
@@ -19,7 +20,7 @@ namespace Wildfang.Desktop;
 /// </summary>
 public sealed class DevShow
 {
-    public const string States = "terms, menu, consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
+    public const string States = "terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
         "objective, hud, pause, results[:complete|timeup|crash]";
 
     static readonly string[] positions = { "top", "bottom", "topleft", "topright", "bottomleft", "bottomright" };
@@ -48,6 +49,7 @@ public sealed class DevShow
             "terms" or "menu" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
             "banner" or "rectangle" => arg.Length == 0 || Array.IndexOf(positions, arg) >= 0,
             "results" => arg is "" or "complete" or "timeup" or "crash",
+            "options" => arg.Length == 0 || Array.FindIndex(OptionsScreen.PageNames, n => n.Equals(arg, StringComparison.OrdinalIgnoreCase)) >= 0,
             _ => false,
         };
         if (!known) return (null, $"The state '{text}' is not one --show knows ({States}; POS is one of {string.Join(", ", positions)}).");
@@ -79,6 +81,11 @@ public sealed class DevShow
                 break;
             case "menu":
                 if (Scenes.activeSceneName == SceneNames.MainMenu) Reached();
+                break;
+            case "options":
+                if (Scenes.activeSceneName != SceneNames.MainMenu) break;
+                OptionsScreen.Open().ShowPage(Math.Max(0, Array.FindIndex(OptionsScreen.PageNames, n => n.Equals(argument, StringComparison.OrdinalIgnoreCase))));
+                Reached();
                 break;
             case "consent":
                 if (Service(startUp: false) is AdsPluginScript s && frame > 2)

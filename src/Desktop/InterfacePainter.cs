@@ -47,9 +47,22 @@ public sealed unsafe class InterfacePainter
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (c.isActiveAndEnabled) Walk(c.transform);
+            if (c.isShown) Walk(c.transform);
         }
+        if (ui.focusVisible && ui.focused is UIElement f) DrawFocusRing(f);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The ring round the control the keys and the gamepad work on: a light line on a dark one, visible on any face.</summary>
+    void DrawFocusRing(UIElement focused)
+    {
+        float gap = MathF.Max(2f, 4f * scale), line = MathF.Max(2f, 3f * scale);
+        Rectangle px = ToPixels(focused.rect);
+        var outer = new Rectangle(px.X - gap - line, px.Y - gap - line, px.Width + 2f * (gap + line), px.Height + 2f * (gap + line));
+        float corner = focused is Button b ? b.cornerRadius * scale + gap + line : gap + line;
+        BoxOutline(outer, corner, line * 2f, new RlColor((byte)20, (byte)24, (byte)32, (byte)200));
+        var inner = new Rectangle(outer.X + line * 0.5f, outer.Y + line * 0.5f, outer.Width - line, outer.Height - line);
+        BoxOutline(inner, corner, line, new RlColor((byte)255, (byte)214, (byte)90, (byte)255));
     }
 
     void Walk(Transform t)

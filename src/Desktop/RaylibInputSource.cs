@@ -22,6 +22,14 @@ public sealed class RaylibInputSource : IInputSource
         (KeyCode.JoystickButton5, GamepadButton.RightTrigger1),
         (KeyCode.JoystickButton6, GamepadButton.MiddleLeft),
         (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+        (KeyCode.JoystickDpadUp, GamepadButton.LeftFaceUp),
+        (KeyCode.JoystickDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.JoystickDpadLeft, GamepadButton.LeftFaceLeft),
+        (KeyCode.JoystickDpadRight, GamepadButton.LeftFaceRight),
+        (KeyCode.JoystickLeftStickButton, GamepadButton.LeftThumb),
+        (KeyCode.JoystickRightStickButton, GamepadButton.RightThumb),
+        (KeyCode.JoystickLeftTrigger, GamepadButton.LeftTrigger2),
+        (KeyCode.JoystickRightTrigger, GamepadButton.RightTrigger2),
     };
 
     public void Fill(InputState state)

@@ -79,6 +79,12 @@ public class CommandLineTests
     [InlineData("not one --show knows", "--show", "banner:middle")]
     [InlineData("not one --show knows", "--show", "terms:now")]
     [InlineData("cannot be used with", "--gallery", "--show", "terms")]
+    [InlineData("not one --show knows", "--show", "options:volume")]
+    [InlineData("KEY:SECONDS", "--press", "Return")]
+    [InlineData("KEY:SECONDS", "--press", "Enterprise:3")]
+    [InlineData("KEY:SECONDS", "--press", "13:3")]
+    [InlineData("KEY:SECONDS", "--press", "Return:0")]
+    [InlineData("KEY:SECONDS", "--press", "Return:soon")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         CommandLine c = CommandLine.Parse(args);
@@ -107,4 +113,20 @@ public class CommandLineTests
         foreach (string option in new[] { "--help", "--fullscreen", "--size", "--data-dir", "--offline", "--level", "--frames", "--screenshot", "--bench", "--show" })
             Assert.Contains(option, CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData("Return:3", Engine.Input.KeyCode.Return, 3f)]
+    [InlineData("space:0.5", Engine.Input.KeyCode.Space, 0.5f)]
+    public void A_key_to_press_by_itself_is_read_with_its_interval(string value, Engine.Input.KeyCode key, float seconds)
+    {
+        CommandLine c = CommandLine.Parse(new[] { "--press", value });
+        Assert.True(c.ok, c.error);
+        Assert.Equal((key, seconds), (c.pressKey, c.pressEvery));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--size", "1024x768" }, true)]
+    [InlineData(new string[0], false)]
+    public void Only_a_size_given_wins_over_the_remembered_window(string[] args, bool given)
+        => Assert.Equal(given, CommandLine.Parse(args).sizeGiven);
 }

@@ -10,6 +10,11 @@ public static class AudioListener
         set => AudioMixer.Current.SetVolume(value);
     }
 
+    /// <summary>The music or the effects volume 0..1, times the master volume; applies at once.</summary>
+    public static float GetChannelVolume(AudioChannel channel) => AudioMixer.Current.ChannelVolume(channel);
+
+    public static void SetChannelVolume(AudioChannel channel, float value) => AudioMixer.Current.SetChannelVolume(channel, value);
+
     /// <summary>While true every voice is paused; they resume where they were.</summary>
     public static bool pause
     {

@@ -26,6 +26,18 @@ internal sealed class AudioMixer
     public static AudioMixer Current => For(EngineHost.Current);
 
     public float volume = 1f;
+    readonly float[] channelVolumes = { 1f, 1f };
+
+    /// <summary>What a source on <paramref name="channel"/> is multiplied by: the master volume times the channel's.</summary>
+    public float Gain(AudioChannel channel) => volume * channelVolumes[(int)channel];
+
+    public float ChannelVolume(AudioChannel channel) => channelVolumes[(int)channel];
+
+    public void SetChannelVolume(AudioChannel channel, float v)
+    {
+        channelVolumes[(int)channel] = Math.Clamp(float.IsFinite(v) ? v : 1f, 0f, 1f);
+        for (int i = 0; i < sources.Count; i++) sources[i].RefreshVolume();
+    }
     public bool paused;
 
     /// <summary>The device, or null (said once in the log) when the machine has none.</summary>

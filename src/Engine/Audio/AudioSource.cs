@@ -14,13 +14,16 @@ public sealed class AudioSource : Component
     float vol = 1f;
     public bool loop;
 
+    /// <summary>Which of the player's volumes this source follows (besides the master volume).</summary>
+    public AudioChannel channel;
+
     /// <summary>Starts <see cref="clip"/> each time the source becomes active.</summary>
     public bool playOnActivate;
 
     int voice;
     List<int>? oneShots;
 
-    /// <summary>0..1, times the listener's volume; changes apply to what is playing.</summary>
+    /// <summary>0..1, times the listener's master and channel volumes; changes apply to what is playing.</summary>
     public float volume
     {
         get => vol;
@@ -45,7 +48,7 @@ public sealed class AudioSource : Component
         IAudioDevice? d = mixer.device;
         if (d == null) return;
         if (voice != 0) d.Stop(voice);
-        voice = d.Play(clip, vol * mixer.volume, loop);
+        voice = d.Play(clip, vol * mixer.Gain(channel), loop);
         mixer.Track(this);
     }
 
@@ -76,7 +79,7 @@ public sealed class AudioSource : Component
         oneShots ??= new List<int>();
         // Finished one-shots are forgotten so the list stays short.
         for (int i = oneShots.Count - 1; i >= 0; i--) if (!d.IsPlaying(oneShots[i])) oneShots.RemoveAt(i);
-        int v = d.Play(oneShot, Math.Clamp(vol * volumeScale, 0f, 1f) * mixer.volume, false);
+        int v = d.Play(oneShot, Math.Clamp(vol * volumeScale, 0f, 1f) * mixer.Gain(channel), false);
         if (v != 0) oneShots.Add(v);
         mixer.Track(this);
     }
@@ -85,7 +88,7 @@ public sealed class AudioSource : Component
     {
         if (voice == 0 || Hosting.EngineHost.CurrentOrNull == null) return;
         AudioMixer mixer = AudioMixer.Current;
-        mixer.device?.SetVolume(voice, vol * mixer.volume);
+        mixer.device?.SetVolume(voice, vol * mixer.Gain(channel));
     }
 
     static bool EngineHostOk() => Hosting.EngineHost.CurrentOrNull != null;

@@ -95,10 +95,11 @@ public class EngineHost : IDisposable
         MakeCurrent();
         clock.BeginFrame(realDelta);
 
-        // 1. Input, and the interface's pointer events.
+        // 1. Input, and the interface's pointer events and keyboard / gamepad navigation.
         input.BeginFrame(inputSource);
         ui.LayoutAll();
         ui.DispatchPointer(input);
+        ui.DispatchNavigation(input);
 
         // 2. Scene change and asynchronous loads.
         scenes.Advance();
@@ -131,6 +132,7 @@ public class EngineHost : IDisposable
             world.RunDebugDraw();
         }
         ui.LayoutAll();
+        ui.SettleFocus();
         renderer?.Render(this);
 
         // 9. End of frame.

@@ -41,6 +41,9 @@ public static class Input
 
     public static bool gamepadConnected => state.gamepadConnected;
 
+    /// <summary>The device the player used last (see <see cref="InputState.lastDevice"/>).</summary>
+    public static InputDevice lastDeviceUsed => state.lastDevice;
+
     public static Vector2 leftStick => state.gamepadConnected ? DeadZone(state.leftStick) : Vector2.Zero;
 
     public static Vector2 rightStick => state.gamepadConnected ? DeadZone(state.rightStick) : Vector2.Zero;

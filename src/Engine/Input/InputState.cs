@@ -36,6 +36,18 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => !held[(int)key] && heldBefore[(int)key];
 
+    /// <summary>
+    /// Takes this frame's press or release of <paramref name="key"/> away from everyone who asks after it (the
+    /// interface used it to move the focus or press a button); whether it is held stays true.
+    /// </summary>
+    public void Consume(KeyCode key) => heldBefore[(int)key] = held[(int)key];
+
+    /// <summary>A stick pushed at least this far counts as the player using the gamepad.</summary>
+    public const float StickUseThreshold = 0.5f;
+
+    /// <summary>The device the player used last (a key or button pressed, a stick pushed); the keyboard until then.</summary>
+    public InputDevice lastDevice { get; private set; }
+
     /// <summary>Left mouse button or a touch: held, went down this frame, came up this frame.</summary>
     public bool pointerHeld => held[(int)KeyCode.Mouse0];
     public bool pointerPressed => GetKeyDown(KeyCode.Mouse0);
@@ -48,5 +60,20 @@ public sealed class InputState
         scrollWheel = 0f;
         source?.Fill(this);
         pointerDelta = pointerPosition - before;
+        lastDevice = DeviceUsedNow() ?? lastDevice;
+    }
+
+    InputDevice? DeviceUsedNow()
+    {
+        if (gamepadConnected && (leftStick.Length() >= StickUseThreshold || rightStick.Length() >= StickUseThreshold)) return InputDevice.Gamepad;
+        if (scrollWheel != 0f) return InputDevice.Keyboard;
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (!held[k] || heldBefore[k]) continue;
+            var code = (KeyCode)k;
+            if (code == KeyCode.Mouse0) return InputDevice.Pointer;
+            return Gamepad.IsPadButton(code) ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+        return null;
     }
 }

@@ -1,6 +1,9 @@
 namespace Wildfang.Engine.Input;
 
-/// <summary>Keys and buttons by code. Mouse buttons are keys too (Mouse0 left, Mouse1 right, Mouse2 middle).</summary>
+/// <summary>
+/// Keys and buttons by code. Mouse buttons are keys too (Mouse0 left, Mouse1 right, Mouse2 middle), and so are the
+/// gamepad's buttons (the Joystick codes; <see cref="Gamepad"/> names them by their place on the pad).
+/// </summary>
 public enum KeyCode
 {
     None = 0,
@@ -13,5 +16,7 @@ public enum KeyCode
     Mouse0, Mouse1, Mouse2,
     JoystickButton0, JoystickButton1, JoystickButton2, JoystickButton3,
     JoystickButton4, JoystickButton5, JoystickButton6, JoystickButton7,
+    JoystickDpadUp, JoystickDpadDown, JoystickDpadLeft, JoystickDpadRight,
+    JoystickLeftStickButton, JoystickRightStickButton, JoystickLeftTrigger, JoystickRightTrigger,
     Count,
 }

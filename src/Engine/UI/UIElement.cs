@@ -11,6 +11,15 @@ public abstract class UIElement : Component
     /// <summary>Whether the element takes pointer hits (and so covers what is under it).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>
+    /// For buttons and toggles: whether the keyboard and gamepad focus can reach it. Controls read by the game
+    /// itself while playing (the on-screen joystick and buttons, the heads-up display) leave it off.
+    /// </summary>
+    public bool navigable = true;
+
+    /// <summary>For buttons and toggles: whether it is its screen's way on or way back.</summary>
+    public FocusRole focusRole;
+
     /// <summary>The element's rectangle in reference units (x right, y down), as of the last layout.</summary>
     public Rect rect { get; internal set; }
 

@@ -62,8 +62,8 @@ public sealed partial class UISystem
         UIElement? hit = Raycast(p);
         elementUnderPointer = hit;
         UIElement? handler = HandlerOf(hit);
-
-        SetHovered(handler as Button);
+        // The hover look is set after the keys had their say (see DispatchNavigation).
+        pointerHandler = handler;
 
         if (input.pointerPressed) PointerDown(handler);
         else if (pressTarget != null) PointerHeldOrUp(input, handler);

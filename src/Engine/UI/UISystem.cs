@@ -70,7 +70,7 @@ public sealed partial class UISystem
         for (int i = 0; i < canvasList.Count; i++)
         {
             Canvas c = canvasList[i];
-            if (c.isActiveAndEnabled) Layout(c.transform, screen, Vector2.One, Vector2.Zero, isRoot: true);
+            if (c.isShown) Layout(c.transform, screen, Vector2.One, Vector2.Zero, isRoot: true);
         }
     }
 

@@ -37,7 +37,10 @@ public sealed class AdsPluginScript : Component
     /// <summary>Raised once each time the player earns the reward of a rewarded ad.</summary>
     public readonly GameEvent onRewardedAdComplete = new();
 
-    /// <summary>The player's consent to personalised ads, sent with every request as "npa"; not saved between runs.</summary>
+    /// <summary>
+    /// The player's consent to personalised ads, sent with every request as "npa". Yes until the player says no in
+    /// the consent dialog or the options; that answer is kept in the saved game and holds at the next run.
+    /// </summary>
     public static bool userConsent;
 
     public BannerView? bannerView;
@@ -133,7 +136,8 @@ public sealed class AdsPluginScript : Component
     public void TermsOfServiceDialogClosed()
     {
         Log.Write("Accepted Terms of Service");
-        userConsent = true;
+        userConsent = personalisedAdsChosen;
+        MediationConsent.SetHasUserConsent(userConsent);
         InitializeMobileAds();
         Scenes.Load(1);
     }
@@ -345,7 +349,7 @@ public sealed class AdsPluginScript : Component
     {
         GameSettings s = GameSettings.current;
         ConsentDialog dialog = new ConsentDialog()
-            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, true)
+            .AddSection(ADS_PERSONALIZATION_CONSENT, PersonalizationTitle, PersonalizationDescription, personalisedAdsChosen)
             .AddPrivacyPolicy(s.adNetworkPrivacyLink)
             .AddPrivacyPolicy(s.mediatedNetworkPrivacyLink)
             .AddPrivacyPolicy(privacyPolicyLink)
@@ -356,7 +360,16 @@ public sealed class AdsPluginScript : Component
         IEnumerator<Wait> wait = dialog.WaitUntilClosed();
         while (wait.MoveNext()) yield return wait.Current;
 
-        bool yes = ConsentState.Get(ADS_PERSONALIZATION_CONSENT) == ConsentState.Yes;
+        SetPersonalisedAds(ConsentState.Get(ADS_PERSONALIZATION_CONSENT) == ConsentState.Yes);
+    }
+
+    /// <summary>The stored answer about personalised ads: yes unless the player said no.</summary>
+    public static bool personalisedAdsChosen => ConsentState.Get(ADS_PERSONALIZATION_CONSENT) != ConsentState.No;
+
+    /// <summary>The player's answer about personalised ads (the consent dialog or the options): kept, and sent with the next requests.</summary>
+    public static void SetPersonalisedAds(bool yes)
+    {
+        ConsentState.Set(ADS_PERSONALIZATION_CONSENT, yes);
         userConsent = yes;
         MediationConsent.SetHasUserConsent(yes);
     }

@@ -99,6 +99,12 @@ public sealed class HudCameraScript : LevelController
     public Label? totalpoints;
     public GameObject? car;
 
+    /// <summary>Time or score mode, read from "Mode" at the start.</summary>
+    public PlayMode mode;
+
+    /// <summary>Records this run and replays the best one; optional.</summary>
+    public CourseGhost? ghost;
+
     /// <summary>The course controller created last.</summary>
     public static HudCameraScript? instance;
 
@@ -120,6 +126,7 @@ public sealed class HudCameraScript : LevelController
     {
         int vehicle = ChosenVehicle();
         levelpref = Settings.GetInt(Keys.Level);
+        mode = PlayModes.Current();
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
 
         if (loaderspawnobj != null)
@@ -145,6 +152,7 @@ public sealed class HudCameraScript : LevelController
             mytime = levels[levelIndex].levelTime;
             scoress = levels[levelIndex].levelscore;
         }
+        if (target != null) ghost?.Begin(levelIndex + 1, vehicle, target, mytime);
         smoothFollowScript = OutSideCamera?.GetComponent<SmoothFollowCamera>();
         if (smoothFollowScript != null && target != null) smoothFollowScript.target = target;
         if (totalpoints != null) totalpoints.text = scoress.ToString(CultureInfo.InvariantCulture) + "/";
@@ -185,8 +193,8 @@ public sealed class HudCameraScript : LevelController
 
     protected override void onFrame()
     {
-        // On the desktop, Escape pauses a running course and resumes a paused one.
-        if (Input.GetKeyDown(KeyCode.Escape) && pauseMenu != null && LevelResults.isOpen)
+        // Escape, the pause key and the gamepad's Start pause a running course and resume a paused one.
+        if (pauseMenu != null && LevelResults.isOpen && PauseKeyFor(pauseMenu))
         {
             if (isPause) resumeFunction();
             else if (Time.timeScale > 0f) PauseButton();
@@ -198,8 +206,7 @@ public sealed class HudCameraScript : LevelController
 
     void ShowScore()
     {
-        GetPoints? collector = GetPoints.instance;
-        int points = collector != null && !collector.isDestroyed ? collector.score : 0;
+        int points = CourseScore();
         if (scoreshow == null || points == shownPoints) return;
         shownPoints = points;
         scoreshow.text = points.ToString(CultureInfo.InvariantCulture);
@@ -385,7 +392,10 @@ public sealed class HudCameraScript : LevelController
         Scenes.Load(SceneNames.MainMenu);
     }
 
-    /// <summary>The settings toggle changed: "Control" 0 when on, 1 when off.</summary>
+    /// <summary>
+    /// The settings toggle changed: "Control" 0 when on, 1 when off, and the on-screen controls option with it
+    /// (always shown when on, never when off).
+    /// </summary>
     public void SettingTootgle()
     {
         if (settingtoggle == null)
@@ -394,17 +404,43 @@ public sealed class HudCameraScript : LevelController
             return;
         }
         Settings.SetInt(Keys.Control, settingtoggle.isOn ? 0 : 1);
+        GameOptions options = GameOptions.current;
+        options.onScreenControls = settingtoggle.isOn ? OnScreenControls.On : OnScreenControls.Off;
+        options.Changed();
     }
 
     // ---- Endings ----------------------------------------------------------------------------------------------
 
-    /// <summary>The course is finished: 150 and the whole seconds left, at once.</summary>
+    /// <summary>
+    /// The course is finished: 150 and the whole seconds left, at once. In score mode the finish ends the run too,
+    /// but it counts as completed only with the target scored; short of it the run ends as a time out would.
+    /// </summary>
     public void LevelComplete()
-        => LevelResults.Finish(this, CompletionEarning, Math.Max(0, (int)mytime), Outcomes.LevelComplete, async: false);
+    {
+        int seconds = Math.Max(0, (int)mytime);
+        bool completed = mode == PlayMode.Time || CourseScore() >= scoress;
+        bool ended = completed
+            ? LevelResults.Finish(this, CompletionEarning, seconds, Outcomes.LevelComplete, async: false, run: Run(true, seconds))
+            : LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false, run: Run(false, seconds));
+        if (ended && completed) ghost?.Finished();
+    }
 
     public void TimeOver()
     {
         gameOver = true;
-        LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false);
+        if (!LevelResults.isOpen) return;
+        LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, async: false, run: Run(false, 0));
+    }
+
+    LevelRun Run(bool completed, int secondsLeft)
+    {
+        StarMarks marks = levels.Length > 0 ? levels[levelIndex].starMarks : default;
+        return new LevelRun(levelIndex + 1, mode, completed, CourseScore(), secondsLeft, marks);
+    }
+
+    static int CourseScore()
+    {
+        GetPoints? collector = GetPoints.instance;
+        return collector != null && !collector.isDestroyed ? collector.score : 0;
     }
 }

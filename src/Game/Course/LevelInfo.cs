@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Course;
 
@@ -17,4 +18,7 @@ public sealed class LevelInfo
 
     /// <summary>Score target.</summary>
     public int levelscore;
+
+    /// <summary>What two and three stars ask for.</summary>
+    public StarMarks starMarks;
 }

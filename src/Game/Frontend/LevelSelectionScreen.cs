@@ -5,13 +5,15 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
+using Wildfang.Game.Level;
 
 namespace Wildfang.Game.Frontend;
 
 /// <summary>
 /// What the two level selection screens share: one button per level with a lock overlay (its first child) over
 /// every level above "UnlockedLevel", the lock dialog for a locked choice, the level's scene loaded with the bar
-/// following the load, and the unlock-level button. The screens differ only in their way back.
+/// following the load, the unlock-level button, and each level's stars and best figure in the screen's mode. The
+/// screens differ in their way back and in the mode whose records they show.
 /// </summary>
 public abstract class LevelSelectionScreen : MenuScreen
 {
@@ -29,6 +31,12 @@ public abstract class LevelSelectionScreen : MenuScreen
     public GameObject? levelSelectionPanel;
     public GameObject? levelSelectionScript;
     public ProgressBar? loadingbar;
+
+    /// <summary>One per level, like <see cref="levelButton"/>: the level's stars and best figure in this screen's mode.</summary>
+    public LevelBadge?[] levelBadge = Array.Empty<LevelBadge?>();
+
+    /// <summary>The mode whose levels this screen starts, and whose records it shows.</summary>
+    public abstract PlayMode mode { get; }
 
     protected override GameObject? loadingPanel => loading;
     protected override ProgressBar? progressBar => loadingbar;
@@ -48,6 +56,12 @@ public abstract class LevelSelectionScreen : MenuScreen
         unlockLevelNum = n;
         pageNo = 1;
         unlockLevels(n);
+        ShowRecords();
+    }
+
+    void ShowRecords()
+    {
+        for (int i = 0; i < levelBadge.Length; i++) levelBadge[i]?.Show(LevelRecords.Read(i + 1, mode), mode);
     }
 
     public void LoadLevel(string levelName)
@@ -116,6 +130,9 @@ public abstract class LevelSelectionScreen : MenuScreen
             Transform t = b.transform;
             if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(false);
         }
+        // The keys and the gamepad start on the furthest open level: the one the player is up to.
+        for (int i = 0; i < levelButton.Length; i++)
+            if (levelButton[i] is Button b) b.focusRole = i == count - 1 ? FocusRole.Forward : FocusRole.None;
     }
 
     void playClickSound() => PlayClick();

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Frontend;
 
@@ -7,6 +8,8 @@ public sealed class Levelselection : LevelSelectionScreen
 {
     public GameObject? vehicleselectionscript;
     public GameObject? vehicleselectionpanel;
+
+    public override PlayMode mode => PlayMode.Time;
 
     public override void BackButton()
     {

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Frontend;
 
@@ -7,6 +8,8 @@ public sealed class LevelselectionScore : LevelSelectionScreen
 {
     public GameObject? MSScript;
     public GameObject? MSPanel;
+
+    public override PlayMode mode => PlayMode.Score;
 
     public override void BackButton()
     {

@@ -56,7 +56,7 @@ public sealed class MainMenu : MenuScreen
 
     protected override void onFrame()
     {
-        if (EngineHost.Current.input.GetKey(KeyCode.Escape)) exitdialoge?.SetActive(true);
+        if (EngineHost.Current.input.GetKeyDown(KeyCode.Escape)) exitdialoge?.SetActive(true);
         base.onFrame();
     }
 

@@ -11,8 +11,8 @@ public sealed class ModeSelection : MenuScreen
     /// <summary>Game seconds of the loading panel for every move from this screen.</summary>
     public const float SwitchSeconds = 1.5f;
 
-    public const int TimeMode = 1;
-    public const int ScoreMode = 2;
+    public const int TimeMode = (int)PlayMode.Time;
+    public const int ScoreMode = (int)PlayMode.Score;
 
     public GameObject? vsp;
     public GameObject? vss;

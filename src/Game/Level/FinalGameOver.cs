@@ -41,6 +41,18 @@ public sealed class FinalGameOver : Component
 
     public GameObject? nextbtn;
 
+    /// <summary>The earned look of each star, first to third: on for every star the level earned.</summary>
+    public GameObject?[] stars = Array.Empty<GameObject?>();
+
+    /// <summary>Shown when the finished level beat its record.</summary>
+    public GameObject? newBest;
+
+    /// <summary>Carries the label that shows the points scored.</summary>
+    public GameObject? scoreTxt;
+
+    /// <summary>The panel for a score-mode level that ended short of its target, in place of <see cref="timeUp"/>.</summary>
+    public GameObject? targetMissed;
+
     bool leaving;
 
     protected override void onCreate()
@@ -58,10 +70,17 @@ public sealed class FinalGameOver : Component
         SetLabel(earningTxt, EarningText(earned));
 
         string outcome = Settings.GetString(Keys.GameOver);
+        RunVerdict run = LevelRecords.LastRun();
+        bool completed = outcome == Outcomes.LevelComplete;
+        SetLabel(scoreTxt, NumberText.Of(run.score));
+        for (int i = 0; i < stars.Length; i++) stars[i]?.SetActive(completed && i < run.stars);
+        newBest?.SetActive(completed && run.newBest);
+
         if (outcome == Outcomes.TimeUp)
         {
             playCrashSound();
-            timeUp?.SetActive(true);
+            // In score mode the clock always runs out: what went wrong is the target.
+            (PlayModes.Current() == PlayMode.Score && targetMissed != null ? targetMissed : timeUp)?.SetActive(true);
         }
         if (outcome == Outcomes.Crash)
         {

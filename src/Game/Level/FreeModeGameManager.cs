@@ -8,6 +8,7 @@ using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Player;
 using Wildfang.Packages.AnimalKit;
 
 namespace Wildfang.Game.Level;
@@ -67,12 +68,27 @@ public sealed class FreeModeGameManager : LevelController
 
     public GameObject? timebar;
     public GameObject? scorebar;
+
+    /// <summary>Shown in score mode once the target is reached: the level is won, and the points go on counting.</summary>
+    public GameObject? targetReached;
     public int Ctscn;
     public GameObject? PlayerMainCam;
     public GameObject? GameEnvCam;
 
     /// <summary>The clock runs while true: false until the objective is confirmed or skipped.</summary>
     public bool TimeStart;
+
+    /// <summary>Time or score mode, read from "Mode" when the level begins.</summary>
+    public PlayMode mode;
+
+    /// <summary>What two and three stars ask for.</summary>
+    public StarMarks starMarks;
+
+    /// <summary>
+    /// True in time mode: reaching the target ends the level. In score mode the level plays on until the clock is
+    /// out, and completion requests only mean the target has been reached.
+    /// </summary>
+    public bool endsAtTarget => mode == PlayMode.Time;
 
     /// <summary>The level manager created last; never cleared.</summary>
     public static FreeModeGameManager? instance;
@@ -107,6 +123,7 @@ public sealed class FreeModeGameManager : LevelController
     protected override void onBegin()
     {
         levelpref = Settings.GetInt(Keys.Level);
+        mode = PlayModes.Current();
         timebar?.SetActive(true);
         scorebar?.SetActive(true);
         Time.Stop(this, ObjectiveHold);
@@ -118,12 +135,12 @@ public sealed class FreeModeGameManager : LevelController
 
     protected override void onFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) EscapePressed();
+        if (pauseMenu != null && PauseKeyFor(pauseMenu)) EscapePressed();
         if (TimeStart) TimeCalcultion();
         ShowLabels();
     }
 
-    // On the desktop, Escape pauses a running level and resumes a paused one, like the pause panel's buttons.
+    // Escape, the pause key and the gamepad's Start pause a running level and resume a paused one, like the pause panel's buttons.
     void EscapePressed()
     {
         if (pauseMenu == null) return;
@@ -137,6 +154,7 @@ public sealed class FreeModeGameManager : LevelController
         {
             shownPoints = pointget;
             scoreshow.text = NumberText.Of(pointget);
+            targetReached?.SetActive(!endsAtTarget && pointget >= scoress);
         }
         int seconds = (int)mytime;
         if (timeRemaning != null && seconds != shownSeconds)
@@ -247,25 +265,30 @@ public sealed class FreeModeGameManager : LevelController
         LevelResults.Finish(this, 0, 0, Outcomes.Crash);
     }
 
-    /// <summary>Asks for completion: starts <see cref="CompleteChk"/> on this level manager.</summary>
-    public void LevelComplete() => StartSequence(CompleteChk());
+    /// <summary>Asks for completion: starts <see cref="CompleteChk"/> on this level manager (in time mode).</summary>
+    public void LevelComplete()
+    {
+        if (endsAtTarget) StartSequence(CompleteChk());
+    }
 
     /// <summary>
     /// The completion sequence: claims the ending at once (later requests, and a time out during the wait, are
     /// refused), waits 1.5 s of game time (the clock keeps running, a pause stalls the wait), then writes 300 and
     /// the whole seconds left and asks for the results. Callers may start it themselves, on any component: the wait
     /// always runs on this level manager, so a caller destroyed meanwhile cannot leave the ending claimed for ever.
+    /// In score mode it does nothing: the clock ends the level.
     /// </summary>
     public IEnumerator<Wait> CompleteChk()
     {
-        if (!LevelResults.Claim(this, Outcomes.LevelComplete)) yield break;
+        if (!endsAtTarget || !LevelResults.Claim(this, Outcomes.LevelComplete)) yield break;
         StartSequence(DeliverCompletion());
     }
 
     IEnumerator<Wait> DeliverCompletion()
     {
         yield return waitSeconds(CompletionWait);
-        LevelResults.Deliver(this, LevelResults.AnimalCompletionEarning, Math.Max(0, (int)mytime));
+        int seconds = Math.Max(0, (int)mytime);
+        LevelResults.Deliver(this, LevelResults.AnimalCompletionEarning, seconds, run: Run(true, seconds));
     }
 
     /// <summary>One step of the clock; the check comes before the subtraction.</summary>
@@ -279,7 +302,20 @@ public sealed class FreeModeGameManager : LevelController
         mytime -= Time.deltaTime;
     }
 
-    public void TimeOver() => LevelResults.Finish(this, 0, 0, Outcomes.TimeUp);
+    /// <summary>
+    /// The clock is out. In time mode that is a time out; in score mode it is the end of the level, completed when
+    /// the target was reached.
+    /// </summary>
+    public void TimeOver()
+    {
+        // Asked again every frame until the results are up: once the level has ended there is nothing to judge.
+        if (!LevelResults.isOpen) return;
+        if (!endsAtTarget && pointget >= scoress)
+            LevelResults.Finish(this, LevelResults.AnimalCompletionEarning, 0, Outcomes.LevelComplete, run: Run(true, 0));
+        else LevelResults.Finish(this, 0, 0, Outcomes.TimeUp, run: Run(false, 0));
+    }
+
+    LevelRun Run(bool completed, int secondsLeft) => new(levelpref, mode, completed, pointget, secondsLeft, starMarks);
 
     // ---- Leaving -----------------------------------------------------------------------------------------
 

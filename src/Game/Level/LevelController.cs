@@ -35,6 +35,18 @@ public abstract class LevelController : Component
     /// <summary>The window lost the focus while game time runs and the level has not ended: pause, if it is running.</summary>
     private protected abstract void OnFocusLost();
 
+    /// <summary>
+    /// The pause key was pressed and means pause or resume now: not while something is open over the pause panel
+    /// (the options), whose buttons then have the focus.
+    /// </summary>
+    private protected static bool PauseKeyFor(GameObject pausePanel)
+    {
+        if (!Player.PlayerInput.PausePressed()) return false;
+        if (!pausePanel.activeInHierarchy) return true;
+        Engine.UI.UIElement? focused = EngineHost.Current.ui.focused;
+        return focused == null || focused.transform.IsChildOf(pausePanel.transform);
+    }
+
     public void playClickSound()
     {
         AudioSource? source = GetComponent<AudioSource>();

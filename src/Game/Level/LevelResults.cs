@@ -14,6 +14,8 @@ namespace Wildfang.Game.Level;
 /// stands: a completion that must wait before it is written claims the ending at once (<see cref="Claim"/>), so a
 /// time out or crash during its wait is refused, and it then writes with <see cref="Deliver"/>. Leaving the level
 /// (restart, menu) with <see cref="Leave"/> drops a claim that is still waiting.
+/// A level that hands in a <see cref="LevelRun"/> with its ending has it judged by <see cref="LevelRecords"/> in the
+/// same frame, so its records are written exactly once too.
 /// The gate opens again for each newly activated scene, so a restarted level can end again. Every call names the
 /// component asking: a request from a destroyed component, or from one whose scene is no longer the active one (a
 /// stale class-wide instance of a level that has been replaced), is refused, so it cannot end the next scene.
@@ -71,11 +73,11 @@ public static class LevelResults
     /// Writes the hand-off for the claimed outcome and requests "Game Over" (asynchronously without a bar, or at
     /// once). False, and nothing written, if there is no claim waiting (none made, already delivered, or the player left).
     /// </summary>
-    public static bool Deliver(Component from, int earning, int time, bool async = true)
+    public static bool Deliver(Component from, int earning, int time, bool async = true, LevelRun? run = null)
     {
         if (!Sync(from)) return false;
         if (gateState != LevelEndState.Claimed || gateOutcome == null) return false;
-        Write(earning, time, gateOutcome, async);
+        Write(earning, time, gateOutcome, async, run);
         return true;
     }
 
@@ -84,12 +86,12 @@ public static class LevelResults
     /// "Game Over". False, and nothing written, if the level has already ended, is waiting on a claimed
     /// outcome, or was left.
     /// </summary>
-    public static bool Finish(Component from, int earning, int time, string outcomeName, bool async = true)
+    public static bool Finish(Component from, int earning, int time, string outcomeName, bool async = true, LevelRun? run = null)
     {
         if (!Sync(from)) return false;
         if (gateState != LevelEndState.Open) return false;
         gateOutcome = outcomeName;
-        Write(earning, time, outcomeName, async);
+        Write(earning, time, outcomeName, async, run);
         return true;
     }
 
@@ -106,9 +108,12 @@ public static class LevelResults
         return true;
     }
 
-    static void Write(int earning, int time, string outcomeName, bool async)
+    // The records go first, so the hand-off is still the last thing written before the results are requested.
+    static void Write(int earning, int time, string outcomeName, bool async, LevelRun? run)
     {
         gateState = LevelEndState.Delivered;
+        if (run != null) LevelRecords.Submit(run);
+        else LevelRecords.NoRun();
         Settings.SetInt(Keys.Earning, earning);
         Settings.SetInt(Keys.Time, time);
         Settings.SetString(Keys.GameOver, outcomeName);

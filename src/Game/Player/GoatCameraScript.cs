@@ -2,15 +2,17 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Timing;
+using Wildfang.Game.Common;
 
 namespace Wildfang.Game.Player;
 
 /// <summary>
 /// The orbit camera rig of the animal levels: the rig follows the animal in the physics steps and carries the
 /// camera as its child, above, behind and a little to the side of it, looking at a point just over the animal.
-/// The mouse swings the rig while the right button is held; the wheel brings the camera closer (up) or takes it
-/// further away (down), between <see cref="NearDistance"/> and <see cref="FarDistance"/>. The camera never ends up
-/// inside the ground, a wall, a tree, a fence or the animal (<see cref="CameraClearance"/>).
+/// The mouse swings the rig while the right button is held, and so does the right stick; the wheel brings the
+/// camera closer (up, unless the player's options reverse it) or takes it further away (down), and so do the zoom
+/// buttons, between <see cref="NearDistance"/> and <see cref="FarDistance"/>. The camera never ends up inside the
+/// ground, a wall, a tree, a fence or the animal (<see cref="CameraClearance"/>).
 /// </summary>
 public sealed class GoatCameraScript : Component
 {
@@ -69,12 +71,27 @@ public sealed class GoatCameraScript : Component
 
     protected override void onBegin() => CameraRotationX();
 
+    /// <summary>Degrees a second the right stick swings the rig at full tilt (times the player's sensitivity).</summary>
+    public const float StickTurnRate = 120f;
+
+    /// <summary>Camera distance a second while a zoom button is held.</summary>
+    public const float ZoomButtonRate = 3f;
+
     protected override void onFrame()
     {
+        GameOptions options = GameOptions.current;
+        float sensitivity = options.cameraSensitivity, vertical = options.invertVertical ? -1f : 1f;
+        Vector2 stick = Wildfang.Engine.Input.Input.rightStick;
         if (PlayerInput.GetKey(KeyCode.Mouse1))
         {
-            cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX);
-            cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY);
+            cameraAngleY += PlayerInput.GetAxis(PlayerInput.MouseX) * sensitivity;
+            cameraAngleX += PlayerInput.GetAxis(PlayerInput.MouseY) * sensitivity * vertical;
+        }
+        else if (stick != Vector2.Zero)
+        {
+            float rate = StickTurnRate * sensitivity * Time.deltaTime;
+            cameraAngleY += stick.X * rate;
+            cameraAngleX += stick.Y * rate * vertical;
         }
         else if (followHeading > 0f && Alive(target))
         {
@@ -83,8 +100,12 @@ public sealed class GoatCameraScript : Component
         }
         CameraRotationX();
         CameraRotationY();
-        // Wheel up (a positive axis) brings the camera closer.
-        cameraDistance = Math.Clamp(cameraDistance - PlayerInput.GetAxis(PlayerInput.MouseScrollWheel) * ZoomPerWheelUnit, NearDistance, FarDistance);
+        // Wheel up (a positive axis) brings the camera closer, unless the player's options turn it round.
+        float zoom = -PlayerInput.GetAxis(PlayerInput.MouseScrollWheel) * ZoomPerWheelUnit * (options.reverseZoom ? -1f : 1f);
+        ControlBindings b = options.bindings;
+        if (b.Held(PlayerAction.CameraFarther)) zoom += ZoomButtonRate * Time.deltaTime;
+        if (b.Held(PlayerAction.CameraCloser)) zoom -= ZoomButtonRate * Time.deltaTime;
+        cameraDistance = Math.Clamp(cameraDistance + zoom, NearDistance, FarDistance);
         if (goatCamera == null) return;
         Transform cam = goatCamera.transform;
         cam.localPosition = new Vector3(SideShare * cameraDistance, cameraDistance, -2f * cameraDistance) * size;

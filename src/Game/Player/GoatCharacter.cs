@@ -259,7 +259,8 @@ public sealed class GoatCharacter : Component
             return;
         }
         manager!.pointget += HitPoints;
-        if (manager.pointget >= manager.scoress)
+        // In score mode the points go on counting past the target, and the clock ends the level.
+        if (manager.endsAtTarget && manager.pointget >= manager.scoress)
         {
             manager.pointget = manager.scoress;
             // Every hit after the target asks again; the level manager lets only the first request through.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Game.Player;
@@ -13,21 +15,13 @@ namespace Wildfang.Game.Player;
 /// </summary>
 public sealed class PlayerControls : Component
 {
-    /// <summary>Every control of an animal level and what it does, for the controls overlay.</summary>
-    public static readonly IReadOnlyList<ControlBinding> List = new[]
-    {
-        new ControlBinding("Move / turn", "W A S D or arrows, on-screen joystick, left stick"),
-        new ControlBinding("Attack", "left mouse button, F or Left Ctrl, on-screen \"Attack\", gamepad X"),
-        new ControlBinding("Jump", "Space, on-screen \"Jump\", gamepad A"),
-        new ControlBinding("Walk / Trot / Canter / Gallop", "1 2 3 4, on-screen gait buttons (also X released, T, C, G)"),
-        new ControlBinding("Eat", "hold E"),
-        new ControlBinding("Swing the camera", "drag with the right mouse button"),
-        new ControlBinding("Camera distance", "mouse wheel"),
-        new ControlBinding("Pause", "the pause button top right"),
-        new ControlBinding("Skip a kill", "Enter, or the \"Skip\" button"),
-    };
-
     public GoatCharacter? motor;
+
+    /// <summary>Whether the on-screen controls are drawn now: by the option, and in auto while the pointer is what the player uses.</summary>
+    public static bool Shown(OnScreenControls option, InputDevice lastDevice)
+        => option == OnScreenControls.On || (option == OnScreenControls.Auto && lastDevice == InputDevice.Pointer);
+
+    static bool ShownNow() => Shown(GameOptions.current.onScreenControls, Input.lastDeviceUsed);
 
     protected override void onFrame()
     {
@@ -55,6 +49,8 @@ public sealed class PlayerControls : Component
         Gait(rig, "Canter", motor.Canter, 2);
         Gait(rig, "Gallop", motor.Gallop, 3);
         rig.gameObject.AddComponent<PlayerControls>().motor = motor;
+        // Hidden, the rig's canvas takes no pointer hits either, so a click is the attack it is without a rig.
+        rig.GetComponent<Canvas>()!.shownWhen = ShownNow;
         return rig;
     }
 

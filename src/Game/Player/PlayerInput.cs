@@ -1,4 +1,5 @@
 using Wildfang.Engine.Input;
+using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 using RawInput = Wildfang.Engine.Input.Input;
 
@@ -6,8 +7,10 @@ namespace Wildfang.Game.Player;
 
 /// <summary>
 /// The player's controls as the animal's components ask for them: named axes and buttons and keys, answered by
-/// the on-screen rig when one is shown and by the keyboard, mouse and gamepad beside it. On top of what the touch
-/// controls give, F attacks, and so does a left click that lands on none of the on-screen controls.
+/// the on-screen rig when one is shown and by the keyboard, mouse and gamepad beside it, through the player's
+/// <see cref="ControlBindings"/>. A key that stands for an action by default (E eats, 1 to 4 the gaits, W A S D
+/// move, Space jumps) answers for that action wherever the player moved it, key or gamepad button. "Fire1" is
+/// the attack: its binding, Left Ctrl, and a left click that lands on none of the on-screen controls.
 /// </summary>
 public static class PlayerInput
 {
@@ -19,20 +22,63 @@ public static class PlayerInput
     public const string Fire1 = "Fire1";
     public const string JumpButton = "Jump";
 
-    public static float GetAxis(string name) => TouchInput.GetAxis(name);
+    static ControlBindings bindings => GameOptions.current.bindings;
+
+    public static float GetAxis(string name)
+    {
+        if (name is Horizontal or Vertical)
+        {
+            ControlBindings b = bindings;
+            TouchInput.SetMoveKeys(b.KeyOf(PlayerAction.TurnRight), b.KeyOf(PlayerAction.TurnLeft), b.KeyOf(PlayerAction.Forward), b.KeyOf(PlayerAction.Back));
+        }
+        return TouchInput.GetAxis(name);
+    }
 
     public static bool GetButtonDown(string name)
     {
-        if (TouchInput.GetButtonDown(name)) return true;
-        if (name != Fire1) return false;
-        if (RawInput.GetKeyDown(KeyCode.F)) return true;
         TouchControlRig? rig = TouchInput.activeRig;
-        return rig != null && RawInput.GetKeyDown(KeyCode.Mouse0) && !rig.pointerBusy;
+        switch (name)
+        {
+            case Fire1:
+                if (rig != null && rig.GetButtonDown(name)) return true;
+                if (bindings.Pressed(PlayerAction.Attack) || RawInput.GetKeyDown(KeyCode.LeftControl)) return true;
+                return RawInput.GetKeyDown(KeyCode.Mouse0) && !(rig?.pointerBusy ?? false);
+            case JumpButton:
+                return (rig != null && rig.GetButtonDown(name)) || bindings.Pressed(PlayerAction.Jump);
+            default:
+                return TouchInput.GetButtonDown(name);
+        }
     }
 
-    public static bool GetKey(KeyCode key) => TouchInput.GetKey(key);
+    public static bool GetKey(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Held(a) || RigKey(key, 0) : TouchInput.GetKey(key);
 
-    public static bool GetKeyDown(KeyCode key) => TouchInput.GetKeyDown(key);
+    public static bool GetKeyDown(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Pressed(a) || RigKey(key, 1) : TouchInput.GetKeyDown(key);
 
-    public static bool GetKeyUp(KeyCode key) => TouchInput.GetKeyUp(key);
+    public static bool GetKeyUp(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Released(a) || RigKey(key, 2) : TouchInput.GetKeyUp(key);
+
+    /// <summary>The player asked to pause or resume: the pause binding (Start on the gamepad) or Escape.</summary>
+    public static bool PausePressed() => bindings.Pressed(PlayerAction.Pause) || RawInput.GetKeyDown(KeyCode.Escape);
+
+    /// <summary>The action a key stands for by default, or null for keys that are read as they are.</summary>
+    public static PlayerAction? ActionOf(KeyCode key) => key switch
+    {
+        KeyCode.W => PlayerAction.Forward,
+        KeyCode.S => PlayerAction.Back,
+        KeyCode.A => PlayerAction.TurnLeft,
+        KeyCode.D => PlayerAction.TurnRight,
+        KeyCode.Space => PlayerAction.Jump,
+        KeyCode.Alpha1 => PlayerAction.Walk,
+        KeyCode.Alpha2 => PlayerAction.Trot,
+        KeyCode.Alpha3 => PlayerAction.Canter,
+        KeyCode.Alpha4 => PlayerAction.Gallop,
+        KeyCode.E => PlayerAction.Eat,
+        _ => null,
+    };
+
+    static bool RigKey(KeyCode key, int edge)
+    {
+        TouchControlRig? rig = TouchInput.activeRig;
+        if (rig == null) return false;
+        return edge == 0 ? rig.GetKey(key) : edge == 1 ? rig.GetKeyDown(key) : rig.GetKeyUp(key);
+    }
 }

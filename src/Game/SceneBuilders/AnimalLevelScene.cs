@@ -24,6 +24,7 @@ public static class AnimalLevelScene
         var manager = managerObject.AddComponent<FreeModeGameManager>();
         manager.totalTime = row.timeLimit;
         manager.scoress = row.scoreTarget;
+        manager.starMarks = row.starMarks;
 
         var playerCamera = new GameObject("PlayerMainCam") { tag = Tags.MainCamera };
         playerCamera.AddComponent<Camera>();
@@ -53,8 +54,16 @@ public static class AnimalLevelScene
         Label target = Ui.Text(scorebar, "Target", "", Ui.Top, new Vector2(70f, 24f), new Vector2(92f, 34f), UiStyle.HeadingSize, TextAlign.Left, bold: true);
         scorebar.SetActive(false);
 
+        // Score mode, past the target: a note under the score that the level is won and the points still count.
+        GameObject reached = Ui.Box(hud, "TargetReached", Ui.Top, new Vector2(0f, 84f), new Vector2(300f, 30f), UiStyle.success, 15f);
+        Ui.Text(reached, "Caption", "TARGET REACHED · KEEP SCORING", Ui.Centre, Vector2.Zero, new Vector2(290f, 26f), UiStyle.CaptionSize, bold: true);
+        reached.SetActive(false);
+
         Button pauseButton = Ui.Button(hud, "Pause", "", manager.pauseFunction, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, UiStyle.HeadingSize);
+        // In play the keys and the gamepad steer the animal; Escape or Start pause instead of this button.
+        pauseButton.navigable = false;
         UiStyle.Paint(pauseButton, UiStyle.hudBox);
+
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
 
         // The clock, the score and the pause button step aside when an ad banner lands on them.
@@ -65,9 +74,10 @@ public static class AnimalLevelScene
 
         // Objective dialog, over everything else of the HUD while the level is frozen.
         GameObject objective = Ui.Fill(hud, "ObjectiveDialog", UiStyle.dim);
-        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 300f), UiStyle.card, 16f);
+        PlayMode mode = PlayModes.Current();
+        GameObject card = Ui.Box(objective, "Card", Ui.Centre, Vector2.Zero, new Vector2(480f, 360f), UiStyle.card, 16f);
         Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(448f, 6f), UiStyle.accent, 3f);
-        Ui.Text(card, "Level", "LEVEL " + row.number.ToString(CultureInfo.InvariantCulture), Ui.Top, new Vector2(0f, 22f), new Vector2(440f, 22f), UiStyle.CaptionSize, color: UiStyle.accent, bold: true);
+        Ui.Text(card, "Level", "LEVEL " + row.number.ToString(CultureInfo.InvariantCulture) + "  ·  " + ModeRules.Name(mode), Ui.Top, new Vector2(0f, 22f), new Vector2(440f, 22f), UiStyle.CaptionSize, color: UiStyle.accent, bold: true);
         Ui.Text(card, "Title", "Objective", Ui.Top, new Vector2(0f, 46f), new Vector2(440f, 44f), UiStyle.TitleSize, bold: true);
         Label body = Ui.Text(card, "Body", row.objective, Ui.Top, new Vector2(0f, 100f), new Vector2(420f, 56f), UiStyle.BodySize);
         body.wrap = true;
@@ -75,23 +85,28 @@ public static class AnimalLevelScene
         GameObject goal = Ui.Box(card, "GoalRow", Ui.Top, new Vector2(0f, 160f), new Vector2(420f, 44f), UiStyle.hudBox, 10f);
         MenuUi.Icon(goal, "Star", Art.Icons.Score, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(30f, 30f));
         MenuUi.Icon(goal, "Clock", Art.Icons.Clock, Color.white, Ui.Right, new Vector2(-10f, 0f), new Vector2(30f, 30f));
-        Ui.Text(goal, "Goal", ObjectiveGoal(row), Ui.Centre, Vector2.Zero, new Vector2(340f, 36f), UiStyle.BodySize - 2f, color: UiStyle.text);
+        Ui.Text(goal, "Goal", ModeRules.Goal(row, mode), Ui.Centre, Vector2.Zero, new Vector2(340f, 36f), UiStyle.BodySize - 2f, color: UiStyle.text);
+        Label ending = Ui.Text(card, "Ending", ModeRules.Ending(row.kind, mode), Ui.Top, new Vector2(0f, 210f), new Vector2(420f, 40f), UiStyle.CaptionSize, color: UiStyle.textMuted);
+        ending.wrap = true;
+        Label prompt = Ui.Text(card, "Controls", "", Ui.Top, new Vector2(0f, 252f), new Vector2(440f, 24f), UiStyle.CaptionSize, color: UiStyle.textMuted);
+        card.AddComponent<Player.ControlsPrompt>().label = prompt;
         Ui.Button(card, "Skip", "Skip intro", null, Ui.Bottom, new Vector2(-110f, -22f), new Vector2(190f, 54f), ButtonStyle.Secondary)
             .onClick.AddListener(() =>
             {
                 objective.SetActive(false);
                 manager.SkipBtnFun();
             });
-        Ui.Button(card, "OK", "Let's go!", manager.objectiveok, Ui.Bottom, new Vector2(110f, -22f), new Vector2(190f, 54f));
+        Ui.Button(card, "OK", "Let's go!", manager.objectiveok, Ui.Bottom, new Vector2(110f, -22f), new Vector2(190f, 54f)).focusRole = FocusRole.Forward;
 
         // Pause panel.
         GameObject pause = Ui.Fill(hud, "PausePanel", UiStyle.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 330f), UiStyle.card, 16f);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 340f), UiStyle.card, 16f);
         Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiStyle.accent, 3f);
         Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), UiStyle.TitleSize, bold: true);
-        Ui.Button(pauseCard, "Resume", "Resume", manager.resumeFunction, Ui.Top, new Vector2(0f, 100f), new Vector2(260f, 56f));
-        Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 172f), new Vector2(260f, 56f), ButtonStyle.Secondary);
-        Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 244f), new Vector2(260f, 56f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Resume", "Resume", manager.resumeFunction, Ui.Top, new Vector2(0f, 88f), new Vector2(260f, 52f)).focusRole = FocusRole.Forward | FocusRole.Back;
+        Ui.Button(pauseCard, "Options", "Options", () => OptionsScreen.Open(), Ui.Top, new Vector2(0f, 150f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         pause.SetActive(false);
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);
@@ -106,6 +121,7 @@ public static class AnimalLevelScene
         manager.objectivedialoge = objective;
         manager.timebar = timebar;
         manager.scorebar = scorebar;
+        manager.targetReached = reached;
         manager.PlayerMainCam = playerCamera;
         manager.GameEnvCam = environmentCamera;
 
@@ -121,8 +137,4 @@ public static class AnimalLevelScene
         row.contents?.Invoke(parts);
         return parts;
     }
-
-    static string ObjectiveGoal(LevelRow row)
-        => "Score " + row.scoreTarget.ToString(CultureInfo.InvariantCulture) + " points in "
-           + ((int)row.timeLimit).ToString(CultureInfo.InvariantCulture) + " seconds";
 }

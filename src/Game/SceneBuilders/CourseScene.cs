@@ -48,6 +48,9 @@ public static class CourseScene
         controller.AddComponent<AudioSource>();
         var hud = controller.AddComponent<HudCameraScript>();
         hud.click = Sounds.Click;
+        var ghost = controller.AddComponent<CourseGhost>();
+        ghost.clock = hud;
+        hud.ghost = ghost;
 
         // Templates that spawners copy: kept under a switched-off holder, so only the copies take part.
         var templates = new GameObject("Templates");
@@ -68,6 +71,7 @@ public static class CourseScene
                 EndPoint = ends[course],
                 levelTime = row?.timeLimit ?? 120f,
                 levelscore = row?.scoreTarget ?? CourseLayouts.Points(course),
+                starMarks = row?.starMarks ?? StarMarks.For(CourseLayouts.Points(course), 120f),
             };
             var spawn = new GameObject("Spawn " + n.ToString(CultureInfo.InvariantCulture));
             spawn.transform.SetParent(spawnPoints.transform, false);
@@ -198,6 +202,7 @@ public static class CourseScene
 
         Button pauseButton = Ui.Button(canvas, "Pause", "", hud.PauseButton, Ui.TopRight, new Vector2(-16f, 14f), new Vector2(62f, 62f), ButtonStyle.Secondary, UiStyle.HeadingSize);
         UiStyle.Paint(pauseButton, UiStyle.hudBox);
+        pauseButton.navigable = false; // Escape or Start pause
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
 
         // The course's own buttons, in a column under the clock: the left edge stays clear down to the joystick,
@@ -211,8 +216,18 @@ public static class CourseScene
             timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,
         };
 
-        GameObject intro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f)).gameObject;
+        Button skipIntro = Ui.Button(canvas, "SkipIntro", "Skip intro", hud.skipintro, Ui.Bottom, new Vector2(0f, -24f), new Vector2(190f, 54f));
+        skipIntro.focusRole = FocusRole.Forward;
+        GameObject intro = skipIntro.gameObject;
         hud.skipintrobtn = intro;
+        // While the intro runs, the mode and what ends the run, over the button that ends the intro.
+        PlayMode mode = PlayModes.Current();
+        LevelRow? row = LevelTable.Find(CourseRowOf(CourseLayouts.CourseOf(Settings.GetInt(Keys.Level))));
+        string goal = row == null ? "" : ModeRules.Goal(row, mode) + ". ";
+        GameObject note = Ui.Box(intro, "ModeNote", Ui.Top, new Vector2(0f, -64f), new Vector2(620f, 52f), UiStyle.hudBox, 10f);
+        note.GetComponent<Image>()!.raycastTarget = false;
+        Ui.Text(note, "Text", ModeRules.Name(mode) + ": " + goal + ModeRules.Ending(LevelKind.Vehicle, mode), Ui.Centre, Vector2.Zero,
+            new Vector2(600f, 46f), UiStyle.CaptionSize, bold: true).wrap = true;
 
         // Skip-level confirmation: the course stands still behind it.
         GameObject confirm = Ui.Fill(canvas, "SkipLevelDialog", UiStyle.dim);
@@ -220,9 +235,10 @@ public static class CourseScene
         Ui.Box(card, "Stripe", Ui.Top, Vector2.Zero, new Vector2(388f, 6f), UiStyle.accent, 3f);
         Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), UiStyle.TitleSize, bold: true);
         Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
-        Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f));
-        Ui.Button(card, "No", "Keep going", null, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary)
-            .onClick.AddListener(() =>
+        Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
+        Button keepGoing = Ui.Button(card, "No", "Keep going", null, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary);
+        keepGoing.focusRole = FocusRole.Back;
+        keepGoing.onClick.AddListener(() =>
             {
                 confirm.SetActive(false);
                 hud.skipLevelNoButton();
@@ -236,14 +252,16 @@ public static class CourseScene
             });
 
         GameObject pause = Ui.Fill(canvas, "PausePanel", UiStyle.dim);
-        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 390f), UiStyle.card, 16f);
+        GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 420f), UiStyle.card, 16f);
         Ui.Box(pauseCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(308f, 6f), UiStyle.accent, 3f);
         Ui.Text(pauseCard, "Title", "Paused", Ui.Top, new Vector2(0f, 24f), new Vector2(300f, 48f), UiStyle.TitleSize, bold: true);
-        Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 96f), new Vector2(260f, 56f));
-        Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 164f), new Vector2(260f, 56f), ButtonStyle.Secondary);
-        Ui.Button(pauseCard, "Menu", "Main menu", hud.Menu, Ui.Top, new Vector2(0f, 232f), new Vector2(260f, 56f), ButtonStyle.Secondary);
-        hud.settingtoggle = Ui.Toggle(pauseCard, "Controls", "On-screen buttons", Settings.GetInt(Keys.Control) == 0, _ => hud.SettingTootgle(),
-            Ui.Top, new Vector2(0f, 304f), new Vector2(260f, 48f));
+        Ui.Button(pauseCard, "Resume", "Resume", hud.resumeFunction, Ui.Top, new Vector2(0f, 88f), new Vector2(260f, 52f)).focusRole = FocusRole.Forward | FocusRole.Back;
+        Ui.Button(pauseCard, "Options", "Options", () => OptionsScreen.Open(() => hud.settingtoggle?.SetIsOnWithoutNotify(GameOptions.current.onScreenControls != OnScreenControls.Off)),
+            Ui.Top, new Vector2(0f, 150f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Restart", "Restart", hud.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        Ui.Button(pauseCard, "Menu", "Main menu", hud.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
+        hud.settingtoggle = Ui.Toggle(pauseCard, "Controls", "On-screen buttons", GameOptions.current.onScreenControls != OnScreenControls.Off, _ => hud.SettingTootgle(),
+            Ui.Top, new Vector2(0f, 340f), new Vector2(260f, 48f));
         pause.SetActive(false);
         hud.pauseMenu = pause;
 
@@ -255,6 +273,9 @@ public static class CourseScene
     // A HUD button in the left column, on the readouts' dark face.
     static Button HudButton(GameObject canvas, string name, string caption, Action? onClick, float y)
     {
-        return Ui.Button(canvas, name, caption, onClick, Ui.TopLeft, new Vector2(16f, y), new Vector2(140f, 42f), UiStyle.hudBox, UiStyle.text, UiStyle.BodySize);
+        Button b = Ui.Button(canvas, name, caption, onClick, Ui.TopLeft, new Vector2(16f, y), new Vector2(140f, 42f), UiStyle.hudBox, UiStyle.text, UiStyle.BodySize);
+        // Pressed with the pointer while driving; the keys and the gamepad are the animal's then.
+        b.navigable = false;
+        return b;
     }
 }

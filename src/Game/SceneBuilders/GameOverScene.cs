@@ -36,22 +36,33 @@ public static class GameOverScene
         Ui.Fill(canvas, "Background", UiStyle.screen);
         // The balance after this level's earning, top left as on every menu screen.
         MenuUi.MoneyChip(canvas);
-        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 356f), UiStyle.card, 16f);
+        GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 420f), UiStyle.card, 16f);
 
         results.levelComplete = OutcomePanel(card, "LevelComplete", "LEVEL COMPLETE", "Well hunted!", UiStyle.success);
         results.crash = OutcomePanel(card, "Crash", "YOU CRASHED", "Shake it off and try again.", UiStyle.danger);
         results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiStyle.danger);
+        results.targetMissed = OutcomePanel(card, "TargetMissed", "TARGET MISSED", "Score the target before the end to complete the level.", UiStyle.danger);
 
-        results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 128f);
-        results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 190f);
+        results.stars = MenuUi.StarRow(card, Ui.Top, new Vector2(-40f, 112f), 44f, UiStyle.textMuted.WithAlpha(0.35f), raised: true);
+        GameObject best = Ui.Box(card, "NewBest", Ui.Top, new Vector2(150f, 116f), new Vector2(130f, 34f), UiStyle.success, 17f);
+        Ui.Text(best, "Caption", "NEW BEST", Ui.Centre, Vector2.Zero, new Vector2(120f, 30f), UiStyle.BodySize, bold: true);
+        best.SetActive(false);
+        results.newBest = best;
+
+        results.scoreTxt = StatRow(card, "ScoreRow", "Score", Art.Icons.Score, 164f);
+        results.timeTxt = StatRow(card, "TimeRow", "Time left", Art.Icons.Clock, 220f);
+        results.earningTxt = StatRow(card, "EarningRow", "Earned", Art.Icons.Coin, 276f);
 
         Ui.Button(card, "Menu", "Menu", results.mainMenu, Ui.Bottom, new Vector2(-172f, -26f), new Vector2(150f, 56f), ButtonStyle.Secondary);
         // The orange button is the likely next step: the next level after a win, another try after a loss.
         bool won = Settings.GetString(Keys.GameOver) == Outcomes.LevelComplete;
-        Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
+        Button restart = Ui.Button(card, "Restart", "Restart", results.Restart, Ui.Bottom, new Vector2(0f, -26f), new Vector2(150f, 56f),
             won ? ButtonStyle.Secondary : ButtonStyle.Primary);
-        results.nextbtn = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
-            won ? ButtonStyle.Primary : ButtonStyle.Secondary).gameObject;
+        Button next = Ui.Button(card, "Next", "Next level", results.Next, Ui.Bottom, new Vector2(172f, -26f), new Vector2(150f, 56f),
+            won ? ButtonStyle.Primary : ButtonStyle.Secondary);
+        // The keys and the gamepad start on the orange button too.
+        (won ? next : restart).focusRole = FocusRole.Forward;
+        results.nextbtn = next.gameObject;
 
         GameObject dialog = Ui.Fill(canvas, "RateDialog", UiStyle.dim);
         GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiStyle.card, 16f);
@@ -59,8 +70,8 @@ public static class GameOverScene
         MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -22f), new Vector2(52f, 52f));
         Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 26f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
         Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 80f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
-        Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary);
-        Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f));
+        Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
+        Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
         dialog.SetActive(false);
         results.dialog = dialog;
 
@@ -82,7 +93,7 @@ public static class GameOverScene
     // A caption on the left and the value on the right; returns the value label's object.
     static GameObject StatRow(GameObject card, string name, string caption, Texture icon, float y)
     {
-        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 50f), UiStyle.hudBox);
+        GameObject row = Ui.Box(card, name, Ui.Top, new Vector2(0f, y), new Vector2(460f, 48f), UiStyle.hudBox);
         MenuUi.Icon(row, "Icon", icon, Color.white, Ui.Left, new Vector2(12f, 0f), new Vector2(34f, 34f));
         Ui.Text(row, "Caption", caption, Ui.Left, new Vector2(56f, 0f), new Vector2(180f, 40f), UiStyle.BodySize, TextAlign.Left, color: UiStyle.textMuted);
         return Ui.Text(row, "Value", "", Ui.Right, new Vector2(-18f, 0f), new Vector2(220f, 40f), UiStyle.HeadingSize, TextAlign.Right, bold: true, color: UiStyle.accent).gameObject;

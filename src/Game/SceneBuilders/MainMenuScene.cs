@@ -145,14 +145,16 @@ public static class MainMenuScene
         MenuUi.Logo(panel, Ui.Top, new Vector2(0f, 62f));
 
         Button play = Ui.Button(panel, "Play", "PLAY", menu.Play, Ui.Centre, new Vector2(0f, 40f), new Vector2(260f, 76f), ButtonStyle.Primary, 38f);
+        play.focusRole = FocusRole.Forward;
         MenuUi.Icon(play.gameObject, "PlayIcon", MenuIcons.Play, UiStyle.accentText, Ui.Left, new Vector2(22f, 0f), new Vector2(40f, 40f));
 
-        float w = 150f, gap = 14f, x0 = -1.5f * (w + gap);
+        float w = 136f, gap = 12f, x0 = -2f * (w + gap);
         Ui.Button(panel, "RateUs", "Rate us", menu.RateUs, Ui.Bottom, new Vector2(x0, -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         Ui.Button(panel, "MoreGames", "More games", menu.MoreAppsButton, Ui.Bottom, new Vector2(x0 + (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         Ui.Button(panel, "Community", "Community", menu.LikeFb, Ui.Bottom, new Vector2(x0 + 2f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         GameObject? exitDialog = null;
-        Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
+        Ui.Button(panel, "Options", "Options", () => OptionsScreen.Open(), Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
+        Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 4f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
 
         // Four games of ours, down the right edge.
         GameObject promo = Ui.Box(panel, "MoreFromUs", Ui.Right, new Vector2(-12f, 20f), new Vector2(78f, 262f), UiStyle.hudBox, 14f);
@@ -171,13 +173,14 @@ public static class MainMenuScene
             "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", new Vector2(460f, 260f));
         for (int i = 0; i < 5; i++)
             MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top, new Vector2((i - 2) * 40f, 128f), new Vector2(34f, 34f));
-        MenuUi.DialogButton(rateCard, "RateNow", "Rate now", menu.RateUsButton, 0, 2);
-        MenuUi.DialogButton(rateCard, "Later", "Later", () => rate.SetActive(false), 1, 2, ButtonStyle.Secondary);
+        MenuUi.DialogButton(rateCard, "RateNow", "Rate now", menu.RateUsButton, 0, 2).focusRole = FocusRole.Forward;
+        MenuUi.DialogButton(rateCard, "Later", "Later", () => rate.SetActive(false), 1, 2, ButtonStyle.Secondary).focusRole = FocusRole.Back;
         menu.RateUsDialog = rate;
 
         (GameObject exit, GameObject exitCard) = MenuUi.Dialog(panel, "ExitDialog", "Leave the wild?", "Your animals and money are saved. Come back soon!", new Vector2(420f, 220f));
         MenuUi.DialogButton(exitCard, "Yes", "Quit", menu.ExitDialogYesButton, 0, 2, ButtonStyle.Danger);
-        MenuUi.DialogButton(exitCard, "No", "Stay", menu.ExitDialogNoButton, 1, 2);
+        // Staying is what Enter does here; quitting takes a deliberate move to its button.
+        MenuUi.DialogButton(exitCard, "No", "Stay", menu.ExitDialogNoButton, 1, 2).focusRole = FocusRole.Forward | FocusRole.Back;
         menu.exitdialoge = exit;
         exitDialog = exit;
     }
@@ -205,32 +208,35 @@ public static class MainMenuScene
         Ui.Text(priceChip, "Caption", "PRICE", Ui.Left, new Vector2(48f, 0f), new Vector2(70f, 30f), UiStyle.CaptionSize, TextAlign.Left, bold: true, color: UiStyle.textMuted);
         shop.vehiclepricetxt = Ui.Text(priceChip, "Amount", "", Ui.Right, new Vector2(-16f, 0f), new Vector2(110f, 32f), UiStyle.HeadingSize - 4f, TextAlign.Right, bold: true, color: UiStyle.gold);
 
-        shop.backbutton = Ui.Button(panel, "Back", "Back", shop.BackButtonFun, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).gameObject;
+        Button back = Ui.Button(panel, "Back", "Back", shop.BackButtonFun, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
+        back.focusRole = FocusRole.Back;
+        shop.backbutton = back.gameObject;
         Button ad = Ui.Button(panel, "WatchAd", "      +100$", shop.showAd, Ui.Bottom, new Vector2(-110f, -22f), new Vector2(190f, 54f), ButtonStyle.Secondary);
         MenuUi.Icon(ad.gameObject, "Film", MenuIcons.Play, UiStyle.gold, Ui.Left, new Vector2(18f, 0f), new Vector2(34f, 34f));
-        Ui.Button(panel, "Select", "SELECT", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, UiStyle.HeadingSize);
+        Ui.Button(panel, "Select", "SELECT", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, UiStyle.HeadingSize).focusRole = FocusRole.Forward;
         Button buy = Ui.Button(panel, "Buy", "BUY", shop.NextBtnFun, Ui.Bottom, new Vector2(150f, -22f), new Vector2(220f, 60f), ButtonStyle.Primary, UiStyle.HeadingSize);
+        buy.focusRole = FocusRole.Forward;
         UiStyle.Paint(buy, UiStyle.success);
         MenuUi.Icon(buy.gameObject, "Coin", MenuIcons.Coin, UiStyle.gold, Ui.Left, new Vector2(20f, 0f), new Vector2(32f, 32f));
         shop.buyBtn = buy.gameObject;
 
         (GameObject unlock, GameObject unlockCard) = MenuUi.Dialog(panel, "UnlockDialog", "Unlock animal", "Buy this animal with the money you have earned?", new Vector2(440f, 230f));
         shop.unlockDialogTxt = unlockCard.transform.Find("Body")?.gameObject.GetComponent<Label>();
-        MenuUi.DialogButton(unlockCard, "Yes", "Buy", shop.UnlockYesFun, 0, 2);
-        MenuUi.DialogButton(unlockCard, "No", "Not now", shop.UnlockNoBtn, 1, 2, ButtonStyle.Secondary);
+        MenuUi.DialogButton(unlockCard, "Yes", "Buy", shop.UnlockYesFun, 0, 2).focusRole = FocusRole.Forward;
+        MenuUi.DialogButton(unlockCard, "No", "Not now", shop.UnlockNoBtn, 1, 2, ButtonStyle.Secondary).focusRole = FocusRole.Back;
         shop.unlockDialog = unlock;
 
         (GameObject cash, GameObject cashCard) = MenuUi.Dialog(panel, "NotEnoughMoney", "Not enough money",
             "Win levels to earn more, or watch a short video for +100$.", new Vector2(440f, 230f));
         MenuUi.DialogButton(cashCard, "WatchAd", "Watch video", () => { shop.CashOKBtnFun(); shop.showAd(); }, 0, 2, ButtonStyle.Secondary);
-        MenuUi.DialogButton(cashCard, "OK", "OK", shop.CashOKBtnFun, 1, 2);
+        MenuUi.DialogButton(cashCard, "OK", "OK", shop.CashOKBtnFun, 1, 2).focusRole = FocusRole.Forward | FocusRole.Back;
         shop.insuficientCash = cash;
 
         (GameObject ok, GameObject okCard) = MenuUi.Dialog(panel, "RewardSucceeded", "+100$", "Thanks for watching!", new Vector2(380f, 210f));
-        MenuUi.DialogButton(okCard, "OK", "OK", shop.rewardedSuccessOkbtn, 0, 1);
+        MenuUi.DialogButton(okCard, "OK", "OK", shop.rewardedSuccessOkbtn, 0, 1).focusRole = FocusRole.Forward | FocusRole.Back;
         shop.rewardedsucceded = ok;
         (GameObject failed, GameObject failedCard) = MenuUi.Dialog(panel, "RewardFailed", "No video", "No video is available right now. Try again later.", new Vector2(380f, 210f));
-        MenuUi.DialogButton(failedCard, "OK", "OK", shop.rewardedFailedOkbtn, 0, 1);
+        MenuUi.DialogButton(failedCard, "OK", "OK", shop.rewardedFailedOkbtn, 0, 1).focusRole = FocusRole.Forward | FocusRole.Back;
         shop.rewardedfailed = failed;
     }
 
@@ -241,12 +247,12 @@ public static class MainMenuScene
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
         MenuUi.ScreenTitle(panel, "CHOOSE A MODE");
         MenuUi.MoneyChip(panel);
-        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reach the score before time runs out.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime);
-        ModeCard(panel, "ScoreMode", "SCORE MODE", "Hunt for points: every level, the same wild targets.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
-        Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
+        ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reaching the target ends the level.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime).focusRole = FocusRole.Forward;
+        ModeCard(panel, "ScoreMode", "SCORE MODE", "Play the whole clock: every point past the target counts.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
+        Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
     }
 
-    static void ModeCard(GameObject panel, string name, string heading, string body, Texture icon, Vector2 at, Action onClick)
+    static Button ModeCard(GameObject panel, string name, string heading, string body, Texture icon, Vector2 at, Action onClick)
     {
         Button card = Ui.Button(panel, name, "", onClick, Ui.Centre, at, new Vector2(270f, 250f), ButtonStyle.Secondary);
         UiStyle.Paint(card, UiStyle.card);
@@ -255,6 +261,7 @@ public static class MainMenuScene
         Ui.Text(card.gameObject, "Heading", heading, Ui.Top, new Vector2(0f, 110f), new Vector2(240f, 40f), UiStyle.HeadingSize, bold: true);
         Label text = Ui.Text(card.gameObject, "Body", body, Ui.Top, new Vector2(0f, 156f), new Vector2(230f, 70f), UiStyle.BodySize - 4f, color: UiStyle.textMuted);
         text.wrap = true;
+        return card;
     }
 
     // ---- Level selection ----------------------------------------------------------------------------------
@@ -273,8 +280,9 @@ public static class MainMenuScene
         Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), UiStyle.CaptionSize, bold: true, color: UiStyle.accent);
 
         const int perRow = 5;
-        const float w = 104f, h = 80f, gap = 16f;
+        const float w = 104f, h = 92f, gap = 14f;
         screen.levelButton = new Button?[SceneNames.LastLevel];
+        screen.levelBadge = new LevelBadge?[SceneNames.LastLevel];
         for (int n = 1; n <= SceneNames.LastLevel; n++)
         {
             int col = (n - 1) % perRow, row = (n - 1) / perRow;
@@ -287,16 +295,28 @@ public static class MainMenuScene
             MenuUi.Icon(lockOverlay, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.TopRight, new Vector2(-6f, 6f), new Vector2(24f, 24f));
             button.transform.GetChild(0).SetAsLastSibling(); // the caption moves behind the lock, so the lock is the first child
             screen.levelButton[n - 1] = button;
+            screen.levelBadge[n - 1] = Badge(button.gameObject, w);
         }
 
-        Ui.Button(panel, "Back", "Back", screen.BackButton, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary);
+        Ui.Button(panel, "Back", "Back", screen.BackButton, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
         Ui.Button(panel, "UnlockNext", "Unlock next level", screen.unlocklevelbutton, Ui.Bottom, new Vector2(250f, -22f), new Vector2(230f, 54f), ButtonStyle.Secondary, UiStyle.BodySize);
 
         (GameObject dialog, GameObject card) = MenuUi.Dialog(panel, "LockDialog", "Level locked", "Finish the levels before this one to open it.", new Vector2(420f, 220f));
         MenuUi.Icon(card, "Padlock", MenuIcons.Padlock, UiStyle.accent, Ui.TopRight, new Vector2(-20f, 20f), new Vector2(36f, 36f));
-        screen.lockDialogOkButton = MenuUi.DialogButton(card, "OK", "OK", screen.OkButtonClick, 0, 1).gameObject;
+        Button ok = MenuUi.DialogButton(card, "OK", "OK", screen.OkButtonClick, 0, 1);
+        ok.focusRole = FocusRole.Forward | FocusRole.Back;
+        screen.lockDialogOkButton = ok.gameObject;
         screen.lockDialog = dialog;
         screen.backButton = panel.transform.Find("Back")?.gameObject;
+    }
+
+    // The best figure along the top of a level button and three small stars along its bottom, dim until earned.
+    static LevelBadge Badge(GameObject button, float width)
+    {
+        var badge = button.AddComponent<LevelBadge>();
+        badge.best = Ui.Text(button, "Best", "", Ui.Top, new Vector2(0f, 4f), new Vector2(width - 8f, 18f), UiStyle.CaptionSize - 2f, bold: true);
+        badge.stars = MenuUi.StarRow(button, Ui.Bottom, new Vector2(0f, -6f), 19f, Color.black.WithAlpha(0.35f));
+        return badge;
     }
 
     static (GameObject panel, ProgressBar bar) LoadingPanel(GameObject canvas)

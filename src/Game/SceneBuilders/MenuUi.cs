@@ -40,6 +40,24 @@ public static class MenuUi
         return image;
     }
 
+    /// <summary>
+    /// A row of three stars centred on <paramref name="position"/>, each a dim slot with a gold face over it that is
+    /// off until earned; returns the faces, first to third. The middle star sits a little higher when <paramref name="raised"/>.
+    /// </summary>
+    public static GameObject?[] StarRow(GameObject parent, Vector2 anchor, Vector2 position, float size, Color dim, bool raised = false)
+    {
+        var faces = new GameObject?[Level.StarMarks.Most];
+        for (int i = 0; i < faces.Length; i++)
+        {
+            Vector2 at = position + new Vector2((i - 1) * size * 1.15f, raised && i == 1 ? -size * 0.15f : 0f);
+            Image slot = Icon(parent, "Star" + (i + 1), Art.Icons.Score, dim, anchor, at, new Vector2(size, size));
+            GameObject face = Icon(slot.gameObject, "Earned", Art.Icons.Score, Color.white, Ui.Centre, Vector2.Zero, new Vector2(size, size)).gameObject;
+            face.SetActive(false);
+            faces[i] = face;
+        }
+        return faces;
+    }
+
     /// <summary>The money chip at the top left of every screen: a coin and the balance, kept current by a <see cref="MoneyLabel"/>.</summary>
     public static Label MoneyChip(GameObject parent, bool selfUpdating = true)
     {

@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Common;
 using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
@@ -16,6 +17,9 @@ public static class StartScene
 {
     public static AdsPluginScript Build()
     {
+        // The player's options from the saved game, so the run starts at their volumes.
+        GameOptions.current.ApplySound();
+
         var camera = new GameObject("Camera");
         var cam = camera.AddComponent<Camera>();
         cam.clearFlags = CameraClear.SolidColor;

@@ -133,6 +133,7 @@ public static class LevelWorlds
             _ => Sounds.FarmAmbience,
         };
         ambience.loop = true;
+        ambience.channel = AudioChannel.Music;
         ambience.volume = 0.4f;
         ambience.playOnActivate = true;
 

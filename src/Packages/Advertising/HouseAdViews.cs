@@ -37,6 +37,8 @@ internal static class HouseAdViews
         UiStyle.Paint(b, c.background);
         b.cornerRadius = 8f;
         b.onClick.AddListener(onClick);
+        // A banner is opened by the pointer only: the keys and the gamepad stay with the screen (and with play).
+        b.navigable = false;
         bool tall = size.height >= 150;
         if (tall) Rectangle(go, size, c);
         else Strip(go, size, c);
@@ -140,6 +142,8 @@ internal static class HouseAdViews
         Button close = Ui.Button(cover, "Close", "Close", onClose, Ui.TopRight, new Vector2(-16f, 16f), new Vector2(110f, 44f),
             Color.Rgb(0xF5, 0xF5, 0xF5), UiStyle.badgeText, 19f);
         close.cornerRadius = 22f;
+        // Once it may be pressed it takes the keyboard and gamepad focus, and Escape or B close the ad.
+        close.focusRole = FocusRole.Forward | FocusRole.Back;
         return new FullScreen { root = cover, status = status, close = close, progress = bar, art = art, countdown = disc.GetComponent<Image>(), countdownText = discText };
     }
 

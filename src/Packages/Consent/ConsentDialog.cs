@@ -94,6 +94,7 @@ public sealed class ConsentDialog
             y += linkStep;
         }
         closeButton = Ui.Button(card, "Close", "Save and close", Close, Ui.Bottom, new Vector2(0f, -18f), new Vector2(240f, 50f));
+        closeButton.focusRole = FocusRole.Forward | FocusRole.Back;
         return this;
     }
 

@@ -48,6 +48,7 @@ public sealed class TermsOfServiceDialog
         termsButton = DialogLayout.Link(card, "Terms of Service", termsUrl, Ui.Top, new Vector2(-118f, 166f), 224f);
         privacyButton = DialogLayout.Link(card, "Privacy Policy", privacyUrl, Ui.Top, new Vector2(118f, 166f), 224f);
         acceptButton = Ui.Button(card, "Accept", "Accept and play", Close, Ui.Bottom, new Vector2(0f, -22f), new Vector2(240f, 52f));
+        acceptButton.focusRole = FocusRole.Forward;
         return this;
     }
 

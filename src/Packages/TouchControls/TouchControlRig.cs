@@ -72,6 +72,8 @@ public sealed class TouchControlRig : Component
         GameObject go = Element(label.Length > 0 ? label : buttonName ?? key.ToString(), parent ?? transform);
         go.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(size, size));
         Button b = go.AddComponent<Button>();
+        // Worked by the pointer only; the keys and the gamepad stay with the game.
+        b.navigable = false;
         b.normalColor = new Color(1f, 1f, 1f, 0.35f);
         b.color = b.normalColor;
         b.cornerRadius = size * 0.5f;

@@ -42,6 +42,16 @@ public static class TouchInput
         return list;
     }
 
+    /// <summary>The keys that move besides the arrows, for the eased and the raw movement axes (W D A S until set).</summary>
+    public static void SetMoveKeys(KeyCode right, KeyCode left, KeyCode up, KeyCode down)
+    {
+        TouchInputState st = TouchInputState.Current;
+        st.right = right;
+        st.left = left;
+        st.up = up;
+        st.down = down;
+    }
+
     /// <summary>An axis, eased for keys; -1..1 for the movement axes, per-frame motion for the mouse axes.</summary>
     public static float GetAxis(string axisName) => Axis(axisName, smoothed: true);
 
@@ -60,7 +70,9 @@ public static class TouchInput
             case "Horizontal":
             case "Vertical":
                 {
-                    float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical) : RawInput.GetAxisRaw(name);
+                    float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical)
+                        : name == "Horizontal" ? RawInput.KeyAxis(EngineHostInput, st.right, KeyCode.RightArrow, st.left, KeyCode.LeftArrow)
+                        : RawInput.KeyAxis(EngineHostInput, st.up, KeyCode.UpArrow, st.down, KeyCode.DownArrow);
                     float stick = name == "Horizontal" ? RawInput.leftStick.X : RawInput.leftStick.Y;
                     return Math.Clamp(Larger(Larger(keys, stick), rigValue), -1f, 1f);
                 }
@@ -80,6 +92,8 @@ public static class TouchInput
         if (!rigHas) st.ReportOnce("axis", name);
         return rigValue;
     }
+
+    static InputState EngineHostInput => Wildfang.Engine.Hosting.EngineHost.Current.input;
 
     static float Larger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 

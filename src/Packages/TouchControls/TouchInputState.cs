@@ -18,6 +18,9 @@ internal sealed class TouchInputState
 
     public float horizontal, vertical;
 
+    /// <summary>The keys that move besides the arrows (the player may rebind them).</summary>
+    public KeyCode right = KeyCode.D, left = KeyCode.A, up = KeyCode.W, down = KeyCode.S;
+
     TouchInputState(EngineHost host) { this.host = host; }
 
     public static TouchInputState Current
@@ -53,8 +56,8 @@ internal sealed class TouchInputState
         steppedFrame = f;
         float dt = host.clock.unscaledDeltaTime * frames;
         InputState s = host.input;
-        horizontal = Smooth(horizontal, RawInput.KeyAxis(s, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
-        vertical = Smooth(vertical, RawInput.KeyAxis(s, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
+        horizontal = Smooth(horizontal, RawInput.KeyAxis(s, right, KeyCode.RightArrow, left, KeyCode.LeftArrow), dt);
+        vertical = Smooth(vertical, RawInput.KeyAxis(s, up, KeyCode.UpArrow, down, KeyCode.DownArrow), dt);
     }
 
     /// <summary>

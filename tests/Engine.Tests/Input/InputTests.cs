@@ -119,4 +119,36 @@ public class InputTests
         Assert.Equal(new[] { true, true, true, true, true, false }, seen.Select(s => s.held));
         Assert.Equal(new[] { 25f, 25f, 25f, 25f }, seen.Skip(1).Take(4).Select(s => s.dx));
     }
+
+    [Theory]
+    [InlineData("key", InputDevice.Keyboard)]
+    [InlineData("click", InputDevice.Pointer)]
+    [InlineData("right-drag", InputDevice.Keyboard)]
+    [InlineData("pad-button", InputDevice.Gamepad)]
+    [InlineData("stick", InputDevice.Gamepad)]
+    [InlineData("stick-drift", InputDevice.Pointer)] // a resting stick's small drift is not a use
+    [InlineData("pad-then-key", InputDevice.Keyboard)]
+    public void The_device_used_last_is_the_one_that_pressed_or_pushed_something(string what, InputDevice expected)
+    {
+        var host = new HeadlessHost();
+        host.script.gamepadConnected = true;
+        host.script.Tap(KeyCode.Mouse0); // start from the pointer
+        host.RunFrames(2);
+        switch (what)
+        {
+            case "key": host.script.Tap(KeyCode.W); break;
+            case "click": host.script.Tap(KeyCode.Mouse0); break;
+            case "right-drag": host.script.Hold(KeyCode.Mouse1); break;
+            case "pad-button": host.script.Tap(Gamepad.Y); break;
+            case "stick": host.script.rightStick = new Vector2(0f, 0.8f); break;
+            case "stick-drift": host.script.leftStick = new Vector2(0.1f, 0.1f); break;
+            case "pad-then-key":
+                host.script.Tap(Gamepad.A);
+                host.RunFrame();
+                host.script.Tap(KeyCode.Return);
+                break;
+        }
+        host.RunFrames(3);
+        Assert.Equal(expected, host.input.lastDevice);
+    }
 }

@@ -176,4 +176,23 @@ public class FullScreenAdTests : AdsFixture
         // The replaced one still reports through its handlers.
         Assert.Equal(2, host.log.Count("HandleRewardedAdLoaded event received"));
     }
+
+    [Fact]
+    public void An_interstitial_takes_the_focus_to_its_close_button_once_it_may_be_closed_and_return_closes_it()
+    {
+        AdsPluginScript ads = Service();
+        ads.RequestInterstitial();
+        WaitForLoads();
+        InterstitialAd shown = ads.interstitial!;
+        ads.ShowInterstitial();
+        host.RunFrame();
+        Assert.Null(host.ui.focused); // nothing to press while the countdown runs
+        host.script.Tap(Wildfang.Engine.Input.KeyCode.Return);
+        host.RunSeconds(HouseAdNetwork.interstitialCloseDelaySeconds + 0.1f);
+        Assert.True(shown.isShowing);
+        Assert.Same(shown.closeButton, host.ui.focused);
+        host.script.Tap(Wildfang.Engine.Input.KeyCode.Return);
+        host.RunFrames(2);
+        Assert.False(shown.isShowing);
+    }
 }

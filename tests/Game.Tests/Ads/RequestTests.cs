@@ -37,6 +37,33 @@ public class RequestTests : AdsFixture
         Assert.Equal("0", before!.lastRequest!.GetExtra("npa"));
     }
 
+    [Fact]
+    public void The_consent_dialog_works_by_keys_and_its_no_holds_at_the_next_run()
+    {
+        Settings_GDPRShown();
+        AdsPluginScript ads = Service(startUp: true);
+        ads.ShowPrivacyDialog();
+        host.RunFrame();
+        ConsentDialog dialog = ads.privacyDialog!;
+        Assert.Same(dialog.closeButton, host.ui.focused);
+        Assert.True(host.ui.Focus(dialog.GetToggle(AdsPluginScript.ADS_PERSONALIZATION_CONSENT)!));
+        host.script.Tap(Wildfang.Engine.Input.KeyCode.Space);
+        host.RunFrames(2);
+        host.script.Tap(Wildfang.Engine.Input.KeyCode.Escape);
+        host.RunFrames(2);
+        Assert.False(dialog.isShowing);
+        Assert.False(AdsPluginScript.userConsent);
+
+        // The next run: the answer is read back from the saved game, and the dialog shows it.
+        AdsPluginScript.userConsent = true;
+        ads.TermsOfServiceDialogClosed();
+        Assert.False(AdsPluginScript.userConsent);
+        Assert.Equal("1", ads.CreateAdRequest().GetExtra("npa"));
+        ads.ShowPrivacyDialog();
+        host.RunFrame();
+        Assert.False(ads.privacyDialog!.GetToggle(AdsPluginScript.ADS_PERSONALIZATION_CONSENT)!.isOn);
+    }
+
     static void Settings_GDPRShown() => Wildfang.Engine.Storage.Settings.SetInt("GDPRShown", 1);
 
     [Fact]

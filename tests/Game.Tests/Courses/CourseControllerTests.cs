@@ -1,3 +1,4 @@
+using Wildfang.Engine.Input;
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
@@ -192,6 +193,33 @@ public class CourseControllerTests
         Assert.Equal(Outcomes.LevelComplete, Settings.GetString(Keys.GameOver));
     }
 
+    [Theory]
+    [InlineData(PlayMode.Time, 0, Outcomes.LevelComplete)] // in time mode the finish is enough
+    [InlineData(PlayMode.Score, 119, Outcomes.TimeUp)]
+    [InlineData(PlayMode.Score, 120, Outcomes.LevelComplete)]
+    public void In_score_mode_a_finish_counts_as_completed_only_with_the_target_scored(PlayMode mode, int points, string outcome)
+    {
+        using var f = new CourseFixture(prepare: s =>
+        {
+            s.SetInt(Keys.Mode, (int)mode);
+            s.SetInt(Keys.UnlockedLevel, 5);
+        });
+        f.hud.skipintro();
+        f.host.RunSeconds(2f);
+        GetPoints.instance!.score = points;
+        f.hud.LevelComplete();
+        f.host.RunFrame();
+
+        bool completed = outcome == Outcomes.LevelComplete;
+        Assert.Equal(outcome, Settings.GetString(Keys.GameOver));
+        Assert.Equal(completed ? 150 : 0, Settings.GetInt(Keys.Earning));
+        f.host.RunFrame();
+        Assert.Equal(completed ? 6 : 5, Settings.GetInt(Keys.UnlockedLevel));
+        Assert.Equal(completed, LevelRecords.Read(5, mode).completed);
+        // Only a completed run can be the ghost to beat.
+        Assert.Equal(completed, Settings.GetString(Keys.Ghost(5)) != "");
+    }
+
     [Fact]
     public void The_finish_zone_asks_on_every_physics_step_and_the_run_completes_once()
     {
@@ -269,8 +297,10 @@ public class CourseControllerTests
         Assert.True(toggle.isOn);
         f.host.Click(toggle);
         Assert.Equal(1, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.Off, Settings.GetInt(Keys.OnScreenControls)); // the options' choice too
         f.host.Click(toggle);
         Assert.Equal(0, Settings.GetInt(Keys.Control));
+        Assert.Equal((int)OnScreenControls.On, Settings.GetInt(Keys.OnScreenControls));
     }
 
     [Fact]
@@ -319,5 +349,33 @@ public class CourseControllerTests
             on = group;
         }
         return on;
+    }
+
+    [Fact]
+    public void A_course_by_gamepad_skips_its_intro_pauses_on_start_and_its_switch_forces_the_on_screen_buttons()
+    {
+        using var f = new CourseFixture();
+        f.host.script.gamepadConnected = true;
+        void Tap(KeyCode key)
+        {
+            f.host.script.Tap(key);
+            f.host.RunFrames(2);
+        }
+        Assert.Equal("SkipIntro", f.host.ui.focused?.gameObject.name);
+        Tap(Gamepad.A);
+        Assert.False(f.hud.skipintrobtn!.activeSelf);
+        Assert.Null(f.host.ui.focused); // driving: the HUD's buttons are the pointer's
+
+        Tap(Gamepad.Start);
+        Assert.True(f.hud.isPause);
+        Assert.Equal("Resume", f.host.ui.focused?.gameObject.name);
+        Assert.True(f.host.ui.Focus(f.hud.settingtoggle!));
+        Tap(Gamepad.A);
+        Assert.Equal(OnScreenControls.Off, GameOptions.current.onScreenControls);
+        Tap(Gamepad.A); // on: shown even to a gamepad player
+        Assert.Equal(OnScreenControls.On, GameOptions.current.onScreenControls);
+        Tap(Gamepad.Start);
+        Assert.False(f.hud.isPause);
+        Assert.Contains(f.host.ui.canvases, c => c.gameObject.name == "Touch Controls" && c.isShown);
     }
 }

@@ -43,6 +43,9 @@ sealed class LevelBot
     int frame;
     string trace = "";
 
+    /// <summary>Called after every frame of a course run, with the runner.</summary>
+    public Action<GameObject>? afterCourseFrame;
+
     public LevelBot(HeadlessHost host)
     {
         this.host = host;
@@ -85,7 +88,9 @@ sealed class LevelBot
     public BotRun Play(int number)
     {
         LevelRow row = LevelTable.Find(number)!;
-        int limit = (int)((row.timeLimit + 120f) * 60f);
+        // In score mode the level runs its whole clock, which stands still through every kill's cut scene.
+        float clockShare = PlayModes.Current() == PlayMode.Score ? 3f : 1f;
+        int limit = (int)((row.timeLimit * clockShare + 120f) * 60f);
         if (row.kind == LevelKind.Vehicle)
         {
             host.Click(Buttons.Get(host, "SkipIntro"));
@@ -124,6 +129,7 @@ sealed class LevelBot
             Vector3 p = runner!.transform.position;
             Steer(runner, path.Point(0f, p.Z + 4f), 4f);
             host.RunFrame();
+            afterCourseFrame?.Invoke(runner);
         }
     }
 

@@ -38,6 +38,8 @@ sealed class LevelFixture : IDisposable
         host.device.storeIdentifier = "com.wildfang.test";
         host.scenes.sceneActivated += activated.Add;
         ads = new GameObject("Ads").AddComponent<AdsPluginScript>();
+        // A level of its own, not a run from the start: no terms dialog over it (it would hold the keys).
+        ads.runStartUpOnBegin = false;
         AdsPluginScript.Instance = ads;
         GameObject.KeepAlive(ads.gameObject);
         prepare?.Invoke(host);
@@ -47,6 +49,9 @@ sealed class LevelFixture : IDisposable
     }
 
     public FreeModeGameManager manager { get; private set; }
+
+    /// <summary>Picks up the level manager of a level scene loaded again (after a restart).</summary>
+    public void Refresh() => manager = FreeModeGameManager.instance!;
 
     /// <summary>The parts of the level scene as it was last built.</summary>
     public LevelSceneParts level => parts!;

@@ -111,6 +111,38 @@ public class CameraTests
     }
 
     [Theory]
+    [InlineData("stick right", 1f, false, false, 120f * 0.5f, 0f, 2f)]
+    [InlineData("stick right, twice as sensitive", 2f, false, false, 120f, 0f, 2f)]
+    [InlineData("stick up", 1f, false, false, 0f, 60f, 2f)]
+    [InlineData("stick up, inverted", 1f, true, false, 0f, -60f, 2f)]
+    [InlineData("wheel away", 1f, false, false, 0f, 0f, 1.5f)]
+    [InlineData("wheel away, reversed", 1f, false, true, 0f, 0f, 2.5f)]
+    [InlineData("camera farther held", 1f, false, false, 0f, 0f, 3.5f)]
+    [InlineData("camera closer held", 1f, false, false, 0f, 0f, GoatCameraScript.NearDistance)]
+    public void The_right_stick_wheel_and_zoom_buttons_follow_the_players_camera_options(string what, float sensitivity, bool invert, bool reverseZoom,
+        float yaw, float pitch, float distance)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        GameOptions o = GameOptions.current;
+        (o.cameraSensitivity, o.invertVertical, o.reverseZoom) = (sensitivity, invert, reverseZoom);
+        var (_, _, rig) = Rig(null);
+        host.RunFrame();
+        host.script.gamepadConnected = true;
+        switch (what.Split(',')[0])
+        {
+            case "stick right": host.script.rightStick = new Vector2(1f, 0f); break;
+            case "stick up": host.script.rightStick = new Vector2(0f, 1f); break;
+            case "wheel away": host.script.Scroll(2f); break;
+            case "camera closer held": host.script.Hold(Gamepad.RightShoulder); break;
+            case "camera farther held": host.script.Hold(Gamepad.LeftShoulder); break;
+        }
+        host.RunSeconds(0.5f);
+        Assert.Equal(yaw, rig.angleY, 0);
+        Assert.Equal(180f + pitch, rig.angleX, 0);
+        Assert.Equal(distance, rig.cameraDistance, 1);
+    }
+
+    [Theory]
     [InlineData(90f, 0f)]
     [InlineData(-135f, 0f)]
     [InlineData(90f, 2.5f)]
