@@ -28,12 +28,13 @@ public sealed class CommandLine
         "  --frames N          run N frames, then exit\n" +
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
         "  --bench             fly through a fixed test scene (or play --level N) and print frame-time figures\n" +
-        "  --gallery           show the art gallery (every model and animation)\n" +
+        "  --gallery           show the art gallery: every model and animation, then a close-up of each\n" +
         "  --press KEY:SECONDS press KEY every SECONDS, as if the player did, e.g. Return:3 (for checks\n" +
         "                      of the whole game without a person at the keyboard)\n" +
         "  --show STATE        for screenshots: open a state that needs a player, one of\n" +
-        "                      terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial,\n" +
-        "                      rewarded, objective, hud, pause, results[:complete|timeup|crash]\n" +
+        "                      terms, menu, rate, shop, modes, levels, options[:PAGE], consent, toast, banner[:POS],\n" +
+        "                      rectangle[:POS], interstitial, rewarded, objective, hud, score, pause,\n" +
+        "                      results[:complete|timeup|crash]\n" +
         "                      (POS: top, bottom, topleft, topright, bottomleft, bottomright);\n" +
         "                      the log says at which frame it is reached\n" +
         "  --write-icons DIR   write the game's icon as PNG images (16 to 512 pixels) into DIR and exit\n" +

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildfang.Packages.TouchControls;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.TouchControls;
 
 namespace Wildfang.Desktop;
 
@@ -38,7 +38,7 @@ public sealed unsafe class ControlsOverlay
 
     readonly FontSet fonts;
     readonly List<(byte[] key, byte[] action)> cached = new();
-    byte[] title = InterfacePainter.Utf8("Controls");
+    readonly byte[] title = InterfacePainter.Utf8("Controls");
     int cachedCount = -1;
 
     public ControlsOverlay(FontSet fonts) { this.fonts = fonts; }

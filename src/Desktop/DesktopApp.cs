@@ -33,6 +33,7 @@ public sealed class DesktopApp : IDisposable
     {
         this.fonts = fonts;
         renderer = new RaylibRenderer(Log, fonts);
+        // The F1 list shows the animal's controls first, then the window's own keys.
         controls = new ControlsOverlay(fonts);
         renderer.overlay = controls.Draw;
     }
@@ -100,8 +101,7 @@ public sealed class DesktopApp : IDisposable
             return ExitFolderInUse;
         }
         using DataFolderLock? held = folderLock;
-        GameSettings.current = GameSettingsFile.Load(log);
-        HouseAdNetwork.offline = options.offline;
+        GameSettings settings = GameSettingsFile.Load(log);
 
         (int width, int height) = WindowSize.Fit(options.width, options.height, display.width, display.height, log);
         // A game run takes fullscreen from the options (which the command line can set); the benchmark from the line.
@@ -116,11 +116,11 @@ public sealed class DesktopApp : IDisposable
             using var app = new DesktopApp(fonts);
             if (options.bench)
             {
-                BenchReport report = app.RunBench(catalog, first);
+                BenchReport report = app.RunBench(catalog, first, settings, options.offline);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
-            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath);
+            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath, settings);
         }
         finally
         {
@@ -128,11 +128,14 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
-    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio, CommandLine? line = null)
+    /// <summary>A host for the window, running with <paramref name="settings"/> (the built-in ones when null).</summary>
+    EngineHost CreateHost(SceneCatalog catalog, ISettingsStore store, LogBook log, Engine.Audio.IAudioDevice? audio, GameSettings? settings,
+        CommandLine? line = null)
     {
+        settings ??= new GameSettings();
         Engine.Input.IInputSource input = new RaylibInputSource();
         if (line != null && line.pressKey != Engine.Input.KeyCode.None) input = new TimedKeyPresses(input, line.pressKey, line.pressEvery, Raylib.GetTime);
-        return new EngineHost(new HostOptions
+        var made = new EngineHost(new HostOptions
         {
             catalog = catalog,
             log = log,
@@ -143,15 +146,18 @@ public sealed class DesktopApp : IDisposable
             urlOpener = new XdgUrlOpener(),
             screenWidth = Raylib.GetScreenWidth(),
             screenHeight = Raylib.GetScreenHeight(),
-            storeIdentifier = GameSettings.current.storeIdentifier,
+            storeIdentifier = settings.storeIdentifier,
         });
+        GameSettings.current = settings;
+        return made;
     }
 
-    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath)
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath, GameSettings settings)
     {
         var audio = new RaylibAudioDevice(Log);
         SqliteSettingsStore store = SaveGame.Open(dataFolder, log);
-        host = CreateHost(catalog, store, log, audio, options);
+        host = CreateHost(catalog, store, log, audio, settings, options);
+        HouseAdNetwork.offline = options.offline;
         options.show?.Prepare();
         // A level started from the command line is the level being played, as if chosen in level selection.
         if (options.level is int startLevel) host.store.SetInt(Keys.Level, startLevel);
@@ -228,9 +234,11 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Flies through the benchmark scene at a fixed frame time and measures real frame times.</summary>
-    public BenchReport RunBench(SceneCatalog catalog, string? level, int warmup = BenchWarmupFrames, int frames = BenchFrames)
+    public BenchReport RunBench(SceneCatalog catalog, string? level, GameSettings? settings = null, bool offline = false,
+        int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
-        host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null);
+        host = CreateHost(catalog, new MemorySettingsStore(), new LogBook(echo: true), null, settings);
+        HouseAdNetwork.offline = offline;
         if (level == null) host.Start(0);
         else
         {
@@ -278,7 +286,7 @@ public sealed class DesktopApp : IDisposable
         using var fonts = new FontSet(Console.Error.WriteLine);
         using var app = new DesktopApp(fonts);
         app.renderer.cullingEnabled = culling;
-        return app.RunBench(StartScenes.BenchCatalog(), null, warmup, frames);
+        return app.RunBench(StartScenes.BenchCatalog(), null, null, false, warmup, frames);
     }
 
     public void Dispose()

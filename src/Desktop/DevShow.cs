@@ -20,14 +20,16 @@ namespace Wildfang.Desktop;
 /// </summary>
 public sealed class DevShow
 {
-    public const string States = "terms, menu, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], interstitial, rewarded, " +
-        "objective, hud, pause, results[:complete|timeup|crash]";
+    public const string States = "terms, menu, rate, shop, modes, levels, options[:PAGE], consent, toast, banner[:POS], rectangle[:POS], " +
+        "interstitial, rewarded, objective, hud, score, pause, results[:complete|timeup|crash]";
 
     static readonly string[] positions = { "top", "bottom", "topleft", "topright", "bottomleft", "bottomright" };
 
     readonly string kind;
     readonly string argument;
     int frame;
+    /// <summary>How many of the buttons on the way through the menu have been pressed.</summary>
+    int pressed;
     bool done;
     AdsPluginScript? made;
 
@@ -46,7 +48,7 @@ public sealed class DevShow
         string arg = colon < 0 ? "" : t[(colon + 1)..];
         bool known = kind switch
         {
-            "terms" or "menu" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "pause" => arg.Length == 0,
+            "terms" or "menu" or "rate" or "shop" or "modes" or "levels" or "consent" or "toast" or "interstitial" or "rewarded" or "objective" or "hud" or "score" or "pause" => arg.Length == 0,
             "banner" or "rectangle" => arg.Length == 0 || Array.IndexOf(positions, arg) >= 0,
             "results" => arg is "" or "complete" or "timeup" or "crash",
             "options" => arg.Length == 0 || Array.FindIndex(OptionsScreen.PageNames, n => n.Equals(arg, StringComparison.OrdinalIgnoreCase)) >= 0,
@@ -57,7 +59,7 @@ public sealed class DevShow
     }
 
     /// <summary>True for states that play inside a level (they start in level 1 unless --level says otherwise).</summary>
-    public bool needsLevel => kind is "objective" or "hud" or "pause" or "banner" or "rectangle" or "interstitial" or "rewarded" or "toast";
+    public bool needsLevel => kind is "objective" or "hud" or "score" or "pause" or "banner" or "rectangle" or "interstitial" or "rewarded" or "toast";
 
     /// <summary>Before the first scene: the saved game the state needs.</summary>
     public void Prepare()
@@ -81,6 +83,16 @@ public sealed class DevShow
                 break;
             case "menu":
                 if (Scenes.activeSceneName == SceneNames.MainMenu) Reached();
+                break;
+            case "rate":
+                if (Scenes.activeSceneName == SceneNames.MainMenu && GameObject.FindObjectOfType<Game.Frontend.MainMenu>() is { } menu)
+                {
+                    menu.ShowRateDialog();
+                    Reached();
+                }
+                break;
+            case "shop" or "modes" or "levels":
+                ThroughMenu();
                 break;
             case "options":
                 if (Scenes.activeSceneName != SceneNames.MainMenu) break;
@@ -113,6 +125,37 @@ public sealed class DevShow
         }
     }
 
+    /// <summary>
+    /// From the main menu to the animal shop, the modes or the levels by pressing the buttons a player presses,
+    /// once the menu's banner shows (it is part of the picture); an interstitial on the way is closed.
+    /// </summary>
+    void ThroughMenu()
+    {
+        if (Scenes.activeSceneName != SceneNames.MainMenu || AdsPluginScript.Instance is not AdsPluginScript ads) return;
+        if (ads.interstitial is { isShowing: true } shown)
+        {
+            if (shown.closeButton is { isActiveAndEnabled: true } close) close.Click();
+            return;
+        }
+        if (ads.bannerView is not { isVisible: true }) return;
+        string[] path = kind switch { "shop" => ["Play", "Select"], "modes" => ["Play", "Select", "TimeMode"], _ => ["Play", "Select", "TimeMode", "Level1"] };
+        if (ShownButton(path[pressed]) is not Engine.UI.Button button) return;
+        if (pressed == path.Length - 1) Reached();
+        else
+        {
+            button.Click();
+            pressed++;
+        }
+    }
+
+    static Engine.UI.Button? ShownButton(string name)
+    {
+        foreach (GameObject root in Engine.Hosting.EngineHost.Current.world.activeScene.GetRootObjects())
+            foreach (Engine.UI.Button b in root.GetComponentsInChildren<Engine.UI.Button>())
+                if (b.gameObject.name == name && b.isActiveAndEnabled) return b;
+        return null;
+    }
+
     void InLevel()
     {
         FreeModeGameManager? manager = FreeModeGameManager.instance;
@@ -130,6 +173,11 @@ public sealed class DevShow
         switch (kind)
         {
             case "hud":
+                Reached();
+                break;
+            case "score":
+                // Points as a strike gives them: the "+50" rises over the animal.
+                manager!.pointget += 50;
                 Reached();
                 break;
             case "pause":

@@ -47,7 +47,8 @@ public static partial class DisplayProbe
             }
             finally
             {
-                XCloseDisplay(display);
+                // Only a probe: nothing of the connection is kept, so how the close went changes nothing.
+                _ = XCloseDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -21,6 +21,8 @@ public sealed unsafe class InterfacePainter
     sealed class TextLayout
     {
         public string? text;
+        public float requestedSize = -1f;
+        /// <summary>The size the lines are measured and drawn at: the requested one, or less to fit.</summary>
         public float pixelSize = -1f;
         public float width = -1f;
         public bool bold, wrap;
@@ -172,6 +174,7 @@ public sealed unsafe class InterfacePainter
         bool bold = l.bold;
         Font font = bold ? fonts.bold : fonts.regular;
         TextLayout layout = Layout(l, font, size, px.Width);
+        size = layout.pixelSize;
         float lineHeight = size * 1.15f;
         float block = size + (layout.lines.Count - 1) * lineHeight;
         float y = l.alignment switch
@@ -197,6 +200,12 @@ public sealed unsafe class InterfacePainter
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight));
             fixed (byte* text = layout.lines[i])
             {
+                if (l.outline)
+                {
+                    RlColor rim = new(20, 20, 24, (int)(Math.Clamp(l.color.a, 0f, 1f) * 230f));
+                    float o = MathF.Max(1f, MathF.Round(size * 0.06f));
+                    foreach (Vector2 d in OutlineSteps) fonts.Draw(font, text, pos + d * o, size, rim);
+                }
                 if (l.shadow) fonts.Draw(font, text, pos + new Vector2(offset, offset), size, shade);
                 fonts.Draw(font, text, pos, size, color);
                 if (fakeBold) fonts.Draw(font, text, pos + new Vector2(1f, 0f), size, color);
@@ -204,18 +213,37 @@ public sealed unsafe class InterfacePainter
         }
     }
 
+    static readonly Vector2[] OutlineSteps =
+        { new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f) };
+
+    static float Widest(TextLayout layout)
+    {
+        float w = 0f;
+        foreach (float x in layout.widths) w = MathF.Max(w, x);
+        return w;
+    }
+
     TextLayout Layout(Label l, Font font, float size, float width)
     {
         TextLayout layout = layouts.GetValue(l, static _ => new TextLayout());
-        bool widthMatters = l.wrap;
-        if (ReferenceEquals(layout.text, l.text) && layout.pixelSize == size && layout.bold == l.bold && layout.wrap == l.wrap
+        bool widthMatters = l.wrap || l.shrinkToFit;
+        if (ReferenceEquals(layout.text, l.text) && layout.requestedSize == size && layout.bold == l.bold && layout.wrap == l.wrap
             && (!widthMatters || MathF.Abs(layout.width - width) < 0.5f))
             return layout;
         layout.text = l.text;
-        layout.pixelSize = size;
+        layout.requestedSize = size;
         layout.bold = l.bold;
         layout.wrap = l.wrap;
         layout.width = width;
+        Fill(layout, l, font, size, width);
+        if (l.shrinkToFit && !l.wrap && width > 0f && Widest(layout) > width)
+            Fill(layout, l, font, MathF.Max(1f, MathF.Floor(size * width / Widest(layout))), width);
+        return layout;
+    }
+
+    void Fill(TextLayout layout, Label l, Font font, float size, float width)
+    {
+        layout.pixelSize = size;
         layout.lines.Clear();
         layout.widths.Clear();
         foreach (string paragraph in l.text.Replace("\r", "").Split('\n'))
@@ -239,7 +267,6 @@ public sealed unsafe class InterfacePainter
             }
             AddLine(layout, font, current, size);
         }
-        return layout;
     }
 
     float MeasureString(Font font, string s, float size)

@@ -283,7 +283,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (w < 1 || h < 1) return;
 
         Transform t = cam.transform;
-        Vector3 eye = t.position;
+        Vector3 eye = t.position + cam.shakeOffset;
         Quaternion rot = t.rotation;
         Matrix4x4 view = ViewMatrix(eye, rot);
         float near = MathF.Max(0.01f, cam.nearClipPlane);

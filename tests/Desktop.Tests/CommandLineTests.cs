@@ -75,7 +75,7 @@ public class CommandLineTests
     [InlineData("needs a value", "--write-icons")]
     [InlineData("needs a folder", "--write-icons", " ")]
     [InlineData("cannot be used together", "--bench", "--gallery")]
-    [InlineData("not one --show knows", "--show", "shop")]
+    [InlineData("not one --show knows", "--show", "garage")]
     [InlineData("not one --show knows", "--show", "banner:middle")]
     [InlineData("not one --show knows", "--show", "terms:now")]
     [InlineData("cannot be used with", "--gallery", "--show", "terms")]

@@ -7,7 +7,7 @@ namespace Wildfang.Engine.Audio;
 /// <summary>The sound of one run: its device, the playing sources, the listener's volume and pause.</summary>
 internal sealed class AudioMixer
 {
-    static readonly ConditionalWeakTable<EngineHost, AudioMixer> mixers = new();
+    static readonly PerHost<AudioMixer> mixers = new(static h => new AudioMixer(h));
 
     readonly EngineHost host;
     readonly List<AudioSource> sources = new();
@@ -15,13 +15,7 @@ internal sealed class AudioMixer
 
     AudioMixer(EngineHost host) { this.host = host; }
 
-    public static AudioMixer For(EngineHost host)
-    {
-        if (mixers.TryGetValue(host, out AudioMixer? m)) return m;
-        m = new AudioMixer(host);
-        mixers.Add(host, m);
-        return m;
-    }
+    public static AudioMixer For(EngineHost host) => mixers.For(host);
 
     public static AudioMixer Current => For(EngineHost.Current);
 

@@ -77,7 +77,7 @@ public abstract class Component : EngineObject
     internal virtual void EngineDeactivate() { }
     internal virtual void EngineDestroy() { }
 
-    /// <summary>Called on the copy after <see cref="GameObject.Instantiate"/>: drop runtime state shared with the template.</summary>
+    /// <summary>Called on the copy after <see cref="GameObject.Instantiate(GameObject)"/>: drop runtime state shared with the template.</summary>
     internal virtual void AfterClone() { }
 
     // ---- Components on this object, its parents and children ------------------------------------------

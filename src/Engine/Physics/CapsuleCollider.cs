@@ -5,7 +5,7 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Engine.Physics;
 
 /// <summary>
-/// A capsule around <see cref="center"/>: <see cref="height"/> from end to end along the axis <see cref="direction"/>
+/// A capsule around <see cref="CapsuleShapedCollider.center"/>: <see cref="CapsuleShapedCollider.height"/> from end to end along the axis <see cref="direction"/>
 /// (0 = X, 1 = Y, 2 = Z). A height below twice the radius leaves a ball of that radius.
 /// </summary>
 public sealed class CapsuleCollider : CapsuleShapedCollider

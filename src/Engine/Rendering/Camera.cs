@@ -24,6 +24,12 @@ public sealed class Camera : Component
     /// <summary>The part of the window this camera draws into, 0..1 (x, y from the top left, width, height).</summary>
     public Vector4 viewport = new(0f, 0f, 1f, 1f);
 
+    /// <summary>
+    /// Moves the drawn view by this much (world units) without moving the camera itself, so a shake never fights
+    /// whatever steers the camera.
+    /// </summary>
+    public Vector3 shakeOffset;
+
     /// <summary>Asks the renderer for a depth texture (soft water edges).</summary>
     public bool depthTexture;
 

@@ -25,7 +25,7 @@ public sealed class AdsPluginScript : Component
     /// <summary>Address of the game's terms of service, in the terms dialog.</summary>
     public string termAndServicesLink = GameSettings.current.termsOfServiceLink;
 
-    static AdsPluginScript? instance;
+    [ThreadStatic] static AdsPluginScript? instance;
 
     /// <summary>The live service of this run (null before the first one is created).</summary>
     public static AdsPluginScript? Instance
@@ -41,7 +41,7 @@ public sealed class AdsPluginScript : Component
     /// The player's consent to personalised ads, sent with every request as "npa". Yes until the player says no in
     /// the consent dialog or the options; that answer is kept in the saved game and holds at the next run.
     /// </summary>
-    public static bool userConsent;
+    [ThreadStatic] public static bool userConsent;
 
     public BannerView? bannerView;
     public InterstitialAd? interstitial;

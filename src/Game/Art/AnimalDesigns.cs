@@ -66,21 +66,20 @@ static class AnimalDesigns
         legR = 0.075f, legFootR = 0.055f, legInset = 0.07f,
         neckLen = 0.2f, neckPitch = 22f, neckR = 0.13f,
         headLen = 0.34f, headW = 0.3f, headH = 0.26f, headPitch = 6f, snout = 0.62f,
-        tailLen = 0.85f, tailR = 0.045f, tailPitch = -55f,
+        tailLen = 0.85f, tailR = 0.045f, tailPitch = -35f, tailCurl = 28f, tailTip = Palette.TigerStripe,
         earLen = 0.08f, earW = 0.05f, earTilt = 60f, pointyEars = false,
-        main = Palette.TigerOrange, belly = Palette.White, leg = Palette.TigerOrange, head = Palette.TigerOrange,
+        main = Palette.TigerOrange, belly = Palette.TigerBelly, leg = Palette.TigerOrange, head = Palette.TigerOrange,
         muzzle = Palette.White, hoof = Palette.Shade(Palette.TigerOrange, 0.8f),
         attack = AttackStyle.Bite,
         paint = (part, c, n) =>
         {
             if (n.Y < -0.45f && part == "Body") return null;
-            float along = part switch { "Tail" => c.Z * 1.2f, "Body" => c.Z + c.Y * 0.35f, "Neck" => c.Z + c.Y, "Head" => c.Y + c.Z * 0.2f, _ => c.Y };
+            float along = part switch { "Tail" or "Tail2" or "Tail3" => (c.Y - c.Z) * 1.2f, "Body" => c.Z + c.Y * 0.35f, "Neck" => c.Z + c.Y, "Head" => c.Y + c.Z * 0.2f, _ => c.Y };
             if (part == "Head" && c.Z > 0.08f) return null;
             return MathF.Sin(along * 26f) > 0.55f ? Palette.TigerStripe : null;
         },
         extras = (part, mb) =>
         {
-            if (part == "Tail") mb.Sphere(new Vector3(0f, MathF.Sin(-55f * MathF.PI / 180f) * 0.85f, -MathF.Cos(-55f * MathF.PI / 180f) * 0.85f), 0.05f, 0, Palette.TigerStripe);
             if (part == "Head")
                 for (int side = -1; side <= 1; side += 2)
                     mb.Prism(new Vector3(side * 0.14f, -0.04f, -0.02f), new Vector2(0.05f, 0.1f), new Vector2(0.02f, 0.04f), 0.14f, Palette.White);
@@ -229,7 +228,7 @@ static class AnimalDesigns
         legR = 0.07f, legFootR = 0.05f, legInset = 0.09f,
         neckLen = 0.3f, neckPitch = 25f, neckR = 0.16f,
         headLen = 0.46f, headW = 0.27f, headH = 0.27f, headPitch = 42f, snout = 0.8f,
-        tailLen = 0.62f, tailR = 0.025f, tailPitch = -80f,
+        tailLen = 0.62f, tailR = 0.025f, tailPitch = -80f, tailTip = Palette.CowPatch, tailTipSize = new(0.04f, 0.08f, 0.04f),
         earLen = 0.12f, earW = 0.04f, earTilt = 0f,
         main = Palette.CowWhite, belly = Palette.CowWhite, leg = Palette.CowWhite, head = Palette.CowWhite,
         muzzle = Palette.Pink, nose = Palette.Shade(Palette.Pink, 0.75f),
@@ -246,7 +245,6 @@ static class AnimalDesigns
             {
                 mb.Sphere(new Vector3(0f, -0.3f, -0.3f), new Vector3(0.13f, 0.1f, 0.14f), 0, Palette.Pink);
             }
-            if (part == "Tail") mb.Sphere(new Vector3(0f, -0.61f, -0.11f), new Vector3(0.04f, 0.08f, 0.04f), 0, Palette.CowPatch);
         },
     };
 }

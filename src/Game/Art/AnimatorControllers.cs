@@ -80,9 +80,9 @@ static class AnimatorControllers
         return c;
     }
 
-    static void AddDeaths(AnimatorLayer layer, IReadOnlyList<AnimationClip> deaths)
+    static void AddDeaths(AnimatorLayer layer, AnimationClip[] deaths)
     {
-        for (int i = 0; i < deaths.Count; i++)
+        for (int i = 0; i < deaths.Length; i++)
         {
             layer.AddState(DeathState(i), deaths[i]);
             layer.transitions.Add(new AnimatorTransition { from = null, to = DeathState(i), duration = 0.2f, conditions = { Is(Death, i) } });

@@ -6,7 +6,8 @@ namespace Wildfang.Game.Art;
 
 /// <summary>
 /// The art gallery scene: every character on a turntable stepping through its clips, the props in rows, every
-/// effect playing, on a small terrain with water, under the sun, seen by one camera. Register <see cref="Build"/>
+/// effect playing, on a small terrain with water, under the sun, seen by one camera that tours from the wide shot to
+/// a close-up of each character (<see cref="GalleryTour"/>). Register <see cref="Build"/>
 /// as a scene builder (for example as "Gallery").
 /// </summary>
 public static class Gallery
@@ -20,9 +21,12 @@ public static class Gallery
         sun.AddComponent<Light>();
 
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cam.transform.position = new Vector3(0f, 9f, -22f);
-        cam.transform.LookAt(new Vector3(0f, 1f, 4f));
         cam.AddComponent<Camera>().fieldOfView = 55f;
+        GalleryTour tour = cam.AddComponent<GalleryTour>();
+        tour.widePosition = new Vector3(0f, 9f, -22f);
+        tour.wideLookAt = new Vector3(0f, 1f, 4f);
+        cam.transform.position = tour.widePosition;
+        cam.transform.LookAt(tour.wideLookAt);
 
         var ground = new Terrain { size = 120f, cellSize = 3f, hillHeight = 0.6f, rimHeight = 10f, waterLevel = -0.5f };
         ground.lakes.Add(new Terrain.Lake(new Vector2(0f, 26f), 10f, 3f));
@@ -44,12 +48,14 @@ public static class Gallery
             stand.AddComponent<Turntable>();
             c.transform.SetParent(stand.transform, false);
             c.AddComponent<ClipShowcase>();
+            tour.Add(c.transform);
             x += 3.2f;
         }
         GameObject shark = Models.CreateWildAnimal(WildKind.Shark);
         shark.transform.position = new Vector3(0f, ground.waterLevel - 0.2f, 26f);
         shark.AddComponent<Turntable>().degreesPerSecond = 25f;
         shark.AddComponent<ClipShowcase>();
+        tour.Add(shark.transform);
 
         // Props in a row behind the characters.
         var props = new List<GameObject>

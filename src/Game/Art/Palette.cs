@@ -15,6 +15,8 @@ public static class Palette
     public static readonly Color WolfPale = Color.Hex("#C9CDD2");
     public static readonly Color TigerOrange = Color.Hex("#E0782A");
     public static readonly Color TigerStripe = Color.Hex("#2B2220");
+    /// <summary>Warm cream: the belly is lit by the bluish sky alone, where white or pale cream reads blue-grey.</summary>
+    public static readonly Color TigerBelly = Color.Hex("#F2C38E");
     public static readonly Color BearBrown = Color.Hex("#6B4630");
     public static readonly Color BearMuzzle = Color.Hex("#A8825E");
     public static readonly Color RhinoGrey = Color.Hex("#8E8A86");

@@ -5,7 +5,8 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>
-/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "Tail", and four two-part
+/// Turns a <see cref="QuadrupedDesign"/> into a rig: "Body" with "Neck" → "Head" → "Jaw", "EarL", "EarR", "Tail" →
+/// "Tail2" → "Tail3" (the ears and the two outer tail segments swing loosely behind the animal's motion), and four two-part
 /// legs "LegFL"/"LowerFL", "LegFR"/"LowerFR", "LegBL"/"LowerBL", "LegBR"/"LowerBR" (L is −X). Every bone's mesh
 /// reaches a little into its parent, so no gap opens when it swings.
 /// </summary>
@@ -25,8 +26,21 @@ static class QuadrupedBuilder
         int body = rig.Add("Body", -1, new Vector3(0f, s.bodyY, 0f), Finish(s, "Body", BodyMesh(s)));
         int neck = rig.Add("Neck", body, s.neckBase, Finish(s, "Neck", NeckMesh(s)));
         int head = rig.Add("Head", neck, s.neckEnd, Finish(s, "Head", HeadMesh(s)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            (Vector3 root, Vector3 tip) = Ear(s, side);
+            string bone = side < 0 ? "EarL" : "EarR";
+            rig.Add(bone, head, root, Finish(s, bone, EarMesh(s, tip)), tip);
+        }
         rig.Add("Jaw", head, s.jawPivot, Finish(s, "Jaw", JawMesh(s)));
-        rig.Add("Tail", body, s.tailBase, Finish(s, "Tail", TailMesh(s)));
+        int tail = body;
+        Vector3 at = s.tailBase;
+        for (int i = 0; i < QuadrupedDesign.TailBones.Length; i++)
+        {
+            string bone = QuadrupedDesign.TailBones[i];
+            tail = rig.Add(bone, tail, at, Finish(s, bone, TailMesh(s, i)), i == 0 ? null : s.TailSegment(i));
+            at = s.TailSegment(i);
+        }
         for (int i = 0; i < 4; i++)
         {
             bool front = i < 2;
@@ -100,14 +114,24 @@ static class QuadrupedBuilder
         // Nose pad, eyes, ears
         mb.Box(new Vector3(0f, -0.1f * H, 0.7f * L), new Vector3(W * k * 0.7f, H * k * 0.55f, 0.03f), s.nose);
         for (int side = -1; side <= 1; side += 2)
-        {
             mb.Box(new Vector3(side * 0.47f * W, 0.16f * H, 0.02f * L), new Vector3(0.03f, 0.045f, 0.045f) * MathF.Sqrt(MathF.Max(1f, W / 0.18f)), Palette.Eye);
-            Vector3 earBase = new(side * 0.3f * W, 0.38f * H, -0.16f * L);
-            float t = s.earTilt * MathF.PI / 180f;
-            Vector3 earTip = earBase + new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
-            if (s.pointyEars) mb.Tube(earBase, earTip, s.earW, 0f, 4, s.head);
-            else mb.Sphere((earBase + earTip) * 0.5f, new Vector3(s.earW, s.earW, s.earW * 0.5f), 0, s.head);
-        }
+        return mb;
+    }
+
+    /// <summary>Where an ear (side −1 left, +1 right) joins the head and where its tip is from there, in the head bone's frame.</summary>
+    static (Vector3 at, Vector3 tip) Ear(QuadrupedDesign s, int side)
+    {
+        Vector3 earBase = new(side * 0.3f * s.headW, 0.38f * s.headH, -0.16f * s.headLen);
+        float t = s.earTilt * MathF.PI / 180f;
+        Vector3 reach = new Vector3(side * MathF.Cos(t), MathF.Sin(t), -0.25f) * s.earLen;
+        return (Vector3.Transform(earBase, s.headTilt), Vector3.Transform(reach, s.headTilt));
+    }
+
+    static MeshBuilder EarMesh(QuadrupedDesign s, Vector3 tip)
+    {
+        var mb = new MeshBuilder();
+        if (s.pointyEars) mb.Tube(Vector3.Zero, tip, s.earW, 0f, 4, s.head);
+        else mb.Sphere(tip * 0.5f, new Vector3(s.earW, s.earW, s.earW * 0.5f), 0, s.head);
         return mb;
     }
 
@@ -119,12 +143,16 @@ static class QuadrupedBuilder
         return mb;
     }
 
-    static MeshBuilder TailMesh(QuadrupedDesign s)
+    static MeshBuilder TailMesh(QuadrupedDesign s, int segment)
     {
         var mb = new MeshBuilder();
-        float p = s.tailPitch * MathF.PI / 180f;
-        Vector3 tip = new(0f, MathF.Sin(p) * s.tailLen, -MathF.Cos(p) * s.tailLen);
-        mb.Tube(new Vector3(0f, 0f, s.tailR * 2f), tip, s.tailR, s.tailR * 0.45f, 5, s.main);
+        int n = QuadrupedDesign.TailBones.Length;
+        float r0 = s.tailR * (1f - 0.55f * segment / n), r1 = s.tailR * (1f - 0.55f * (segment + 1) / n);
+        Vector3 start = segment == 0 ? new Vector3(0f, 0f, s.tailR * 2f) : Vector3.Zero;
+        mb.Tube(start, s.TailSegment(segment), r0, r1, 5, s.main);
+        // A ball at each joint, so the segments stay joined when they swing.
+        if (segment > 0) mb.Sphere(Vector3.Zero, r0, 0, s.main);
+        if (segment == n - 1 && s.tailTip is Color tuft) mb.Sphere(s.TailSegment(segment), s.tailTipSize, 0, tuft);
         return mb;
     }
 

@@ -52,7 +52,8 @@ static class QuadrupedClips
         Rot(c, "Body", n, u => E(pitch * Wave(u), 0f, (bounding ? 0f : 2.5f) * Wave(u)));
         Rot(c, "Neck", n, u => E(-(bounding ? 8f : 5f) * Cos(u, beats, 0.1f) + (bounding ? 12f : 0f)));
         Rot(c, "Head", n, u => E(3f * Cos(u, beats, 0.2f)));
-        Rot(c, "Tail", n, u => E(bounding ? -25f : -8f, 12f * Wave(u)));
+        // Held out behind at speed, as a counterweight, rather than hanging.
+        Rot(c, "Tail", n, u => E(bounding ? 8f : -4f, 12f * Wave(u)));
         return Complete(c, AllBones);
     }
 
@@ -82,18 +83,20 @@ static class QuadrupedClips
         Moves(c, "Body", (0f, Vector3.Zero), (0.12f, new(0f, -lift, -0.02f)), (0.3f, new(0f, lift * 0.6f, 0f)),
             (0.6f, new(0f, lift * 0.4f, 0f)), (0.8f, new(0f, -lift * 0.6f, 0f)), (0.9f, Vector3.Zero));
         Poses(c, "Body", (0f, E(0f)), (0.12f, E(4f)), (0.3f, E(-14f)), (0.6f, E(4f)), (0.8f, E(6f)), (0.9f, E(0f)));
+        // A crouch, a short push from the hind legs as the impulse comes (0.1 s), then every leg folded under the
+        // body for the flight and reaching down again for the landing.
         foreach (int leg in new[] { 0, 1 })
         {
-            Poses(c, QuadrupedBuilder.LegNames[leg], (0f, E(0f)), (0.12f, E(10f)), (0.3f, E(-40f)), (0.6f, E(-25f)), (0.8f, E(-20f)), (0.9f, E(0f)));
-            Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.12f, E(20f)), (0.3f, E(95f)), (0.6f, E(60f)), (0.8f, E(0f)), (0.9f, E(0f)));
+            Poses(c, QuadrupedBuilder.LegNames[leg], (0f, E(0f)), (0.1f, E(10f)), (0.25f, E(-45f)), (0.62f, E(-40f)), (0.8f, E(-15f)), (0.9f, E(0f)));
+            Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.1f, E(20f)), (0.25f, E(105f)), (0.62f, E(95f)), (0.8f, E(30f)), (0.9f, E(0f)));
         }
         foreach (int leg in new[] { 2, 3 })
         {
-            Poses(c, QuadrupedBuilder.LegNames[leg], (0f, E(0f)), (0.12f, E(-15f)), (0.3f, E(40f)), (0.6f, E(-20f)), (0.8f, E(5f)), (0.9f, E(0f)));
-            Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.12f, E(30f)), (0.3f, E(-5f)), (0.6f, E(70f)), (0.8f, E(10f)), (0.9f, E(0f)));
+            Poses(c, QuadrupedBuilder.LegNames[leg], (0f, E(0f)), (0.1f, E(-15f)), (0.17f, E(30f)), (0.3f, E(-30f)), (0.62f, E(-30f)), (0.8f, E(0f)), (0.9f, E(0f)));
+            Poses(c, QuadrupedBuilder.LowerNames[leg], (0f, E(0f)), (0.1f, E(30f)), (0.17f, E(5f)), (0.3f, E(85f)), (0.62f, E(85f)), (0.8f, E(20f)), (0.9f, E(0f)));
         }
         Poses(c, "Neck", (0f, E(0f)), (0.12f, E(10f)), (0.3f, E(-12f)), (0.8f, E(8f)), (0.9f, E(0f)));
-        Poses(c, "Tail", (0f, E(0f)), (0.3f, E(-30f)), (0.9f, E(0f)));
+        Poses(c, "Tail", (0f, E(0f)), (0.3f, E(12f)), (0.7f, E(-10f)), (0.9f, E(0f)));
         return Complete(c, AllBones);
     }
 
@@ -105,12 +108,12 @@ static class QuadrupedClips
         {
             bool front = leg < 2;
             float ph = leg * 0.25f;
-            Rot(c, QuadrupedBuilder.LegNames[leg], 6, u => E((front ? -25f : 20f) + 6f * Wave(u, 1f, ph)));
-            Rot(c, QuadrupedBuilder.LowerNames[leg], 6, u => E((front ? 60f : 40f) + 8f * Wave(u, 1f, ph)));
+            Rot(c, QuadrupedBuilder.LegNames[leg], 6, u => E((front ? -30f : -15f) + 6f * Wave(u, 1f, ph)));
+            Rot(c, QuadrupedBuilder.LowerNames[leg], 6, u => E((front ? 80f : 65f) + 8f * Wave(u, 1f, ph)));
         }
         Rot(c, "Body", 6, u => E(-4f + 2f * Wave(u)));
         Rot(c, "Neck", 6, u => E(-10f));
-        Rot(c, "Tail", 6, u => E(-35f, 10f * Wave(u)));
+        Rot(c, "Tail", 6, u => E(5f, 10f * Wave(u)));
         return Complete(c, AllBones);
     }
 

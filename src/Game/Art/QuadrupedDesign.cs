@@ -25,6 +25,11 @@ sealed class QuadrupedDesign
     public float headLen = 0.3f, headW = 0.16f, headH = 0.16f, headPitch = 25f;
     public float snout = 0.55f;
     public float tailLen = 0.12f, tailR = 0.03f, tailPitch = -30f;
+    /// <summary>Degrees each of the tail's three segments turns up from the one before (a tiger's tail lifts at the tip).</summary>
+    public float tailCurl;
+    /// <summary>A ball of another colour at the tail's end (a tiger's dark tip, a cow's tuft).</summary>
+    public Color? tailTip;
+    public Vector3 tailTipSize = new(0.05f);
     public float earLen = 0.09f, earW = 0.05f, earTilt = 70f;
     public bool pointyEars = true;
     public Color main, belly, leg, hoof = Palette.Hoof, head, muzzle, nose = Palette.Nose;
@@ -53,6 +58,13 @@ sealed class QuadrupedDesign
         }
     }
     public Vector3 tailBase => new(0f, bodyH * 0.25f, -bodyLen * 0.5f);
+    /// <summary>Where segment <paramref name="i"/> (0 to 2) of the tail points at rest, in its own bone's frame.</summary>
+    public Vector3 TailSegment(int i)
+    {
+        float p = (tailPitch + tailCurl * i) * MathF.PI / 180f;
+        return new Vector3(0f, MathF.Sin(p), -MathF.Cos(p)) * (tailLen / TailBones.Length);
+    }
+    public static readonly string[] TailBones = { "Tail", "Tail2", "Tail3" };
     public Quaternion headTilt => Quaternion.CreateFromAxisAngle(Vector3.UnitX, headPitch * MathF.PI / 180f);
     public Vector3 jawPivot => Vector3.Transform(new Vector3(0f, -headH * 0.28f, headLen * 0.1f), headTilt);
     /// <summary>How high the body centre sits when the animal lies on its side.</summary>

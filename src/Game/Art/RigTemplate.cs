@@ -11,16 +11,23 @@ namespace Wildfang.Game.Art;
 /// </summary>
 sealed class RigTemplate
 {
-    public readonly record struct Bone(string name, int parent, Vector3 position, Mesh? mesh);
+    /// <summary>One bone of the rig.</summary>
+    /// <param name="name">The bone's name, as the clips address it.</param>
+    /// <param name="parent">Index of the parent bone, -1 for the root.</param>
+    /// <param name="position">Rest position in the parent's frame.</param>
+    /// <param name="mesh">What the bone carries, or null.</param>
+    /// <param name="trailingTip">For a bone no clip moves that trails its parent's motion instead (tail tips, ears):
+    /// where its tip is in its own frame. Null for every other bone.</param>
+    public readonly record struct Bone(string name, int parent, Vector3 position, Mesh? mesh, Vector3? trailingTip = null);
 
     public readonly List<Bone> bones = new();
     public required AnimatorController controller { get; init; }
     public required string name { get; init; }
     public Vector2 shadowSize { get; init; } = new(0.6f, 1.0f);
 
-    public int Add(string bone, int parent, Vector3 position, Mesh? mesh)
+    public int Add(string bone, int parent, Vector3 position, Mesh? mesh, Vector3? trailingTip = null)
     {
-        bones.Add(new Bone(bone, parent, position, mesh));
+        bones.Add(new Bone(bone, parent, position, mesh, trailingTip));
         return bones.Count - 1;
     }
 
@@ -35,6 +42,7 @@ sealed class RigTemplate
     {
         var root = new GameObject(name);
         var made = new Transform[bones.Count];
+        SecondaryMotion? loose = null;
         for (int i = 0; i < bones.Count; i++)
         {
             Bone b = bones[i];
@@ -43,6 +51,11 @@ sealed class RigTemplate
             go.transform.localPosition = b.position;
             if (b.mesh != null) Parts.AttachMesh(go, b.mesh, Materials.Lit);
             made[i] = go.transform;
+            if (b.trailingTip is Vector3 tip)
+            {
+                loose ??= root.AddComponent<SecondaryMotion>();
+                loose.Add(go.transform, tip);
+            }
         }
         BlobShadow.Attach(root, shadowSize);
         var animator = root.AddComponent<Animator>();

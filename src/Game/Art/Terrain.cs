@@ -28,7 +28,7 @@ public sealed class Terrain
     public int seed = 7;
 
     /// <summary>Height of the water surface; lakes are dug below it.</summary>
-    public float waterLevel = 0f;
+    public float waterLevel;
 
     /// <summary>A raised rim that keeps the player in (0 for none).</summary>
     public float rimHeight = 12f;

@@ -1,3 +1,5 @@
+using Wildfang.Engine.Hosting;
+
 namespace Wildfang.Game.Common;
 
 /// <summary>
@@ -7,8 +9,17 @@ namespace Wildfang.Game.Common;
 /// </summary>
 public sealed class GameSettings
 {
-    /// <summary>The settings of this run (the built-in ones until a file is loaded).</summary>
-    public static GameSettings current { get; set; } = new();
+    static readonly PerHost<GameSettings> perRun = new(static _ => new GameSettings());
+
+    /// <summary>
+    /// The settings of the running host (the built-in ones until the program sets those it loaded; the built-in ones
+    /// too while no host runs).
+    /// </summary>
+    public static GameSettings current
+    {
+        get => EngineHost.CurrentOrNull is EngineHost host ? perRun.For(host) : new GameSettings();
+        set => perRun.Current = value;
+    }
 
     public string storeIdentifier { get; set; } = "com.wildfang.animalsim";
     public string developerPageLink { get; set; } = "https://wildfang.example/games";

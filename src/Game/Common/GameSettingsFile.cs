@@ -20,6 +20,7 @@ public static class GameSettingsFile
         AllowTrailingCommas = true,
     };
 
+    /// <param name="log">Where a missing or malformed file is reported.</param>
     /// <param name="baseDirectory">Where the shipped file is; the executable's folder unless told.</param>
     /// <param name="configDirectory">The user's overrides; the config folder unless told.</param>
     public static GameSettings Load(LogBook log, string? baseDirectory = null, string? configDirectory = null)

@@ -36,7 +36,7 @@ public sealed class CameraViewScript : Component
     public GameObject? tri;
 
     /// <summary>The checkpoint watcher created last.</summary>
-    public static CameraViewScript? instance;
+    [ThreadStatic] public static CameraViewScript? instance;
 
     bool reportedNoManager;
 

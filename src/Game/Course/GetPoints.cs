@@ -36,7 +36,7 @@ public sealed class GetPoints : Component
     public AudioSource? hitsound;
 
     /// <summary>The points collector created last.</summary>
-    public static GetPoints? instance;
+    [ThreadStatic] public static GetPoints? instance;
 
     protected override void onCreate() => instance = this;
 

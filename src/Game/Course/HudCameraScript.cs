@@ -88,6 +88,9 @@ public sealed class HudCameraScript : LevelController
     public bool istart;
     public GameObject? skipintrobtn;
 
+    /// <summary>The on-screen controls: off while the intro flies over the course, on once it hands over.</summary>
+    public GameObject? onScreenControls;
+
     /// <summary>The level records; level n is element n − 1.</summary>
     public LevelInfo[] levels = Array.Empty<LevelInfo>();
 
@@ -106,7 +109,7 @@ public sealed class HudCameraScript : LevelController
     public CourseGhost? ghost;
 
     /// <summary>The course controller created last.</summary>
-    public static HudCameraScript? instance;
+    [ThreadStatic] public static HudCameraScript? instance;
 
     // The record and spawn point in use (0-based), after any fallback.
     int levelIndex;
@@ -326,6 +329,7 @@ public sealed class HudCameraScript : LevelController
     {
         istart = true;
         skipintrobtn?.SetActive(false);
+        onScreenControls?.SetActive(true);
         OutSideCamera?.SetActive(true);
         Transform? group = levels.Length > 0 ? levels[levelIndex].EndPoint?.parent : null;
         if (group != null && group.childCount > 1) group.GetChild(1).gameObject.SetActive(false);

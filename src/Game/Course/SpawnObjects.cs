@@ -34,7 +34,7 @@ public sealed class SpawnObjects : Component
     public bool check;
 
     /// <summary>The scatter spawner created last.</summary>
-    public static SpawnObjects? instance;
+    [ThreadStatic] public static SpawnObjects? instance;
 
     Action? step;
 

@@ -31,7 +31,7 @@ public sealed class MainMenu : MenuScreen
     public GameObject? LevelSelectionScript;
     public GameObject? mainmenuscript;
     public ProgressBar? loadingbar;
-    public static bool isfirsttimeplay;
+    [ThreadStatic] public static bool isfirsttimeplay;
     public GameObject? RateUsDialog;
     public GameObject? exitdialoge;
 

@@ -8,12 +8,7 @@ namespace Wildfang.Game.Frontend;
 /// </summary>
 public static class ShopPrices
 {
-    public static readonly int[] defaults = { 0, 900, 1000, 1000, 1000 };
+    static readonly int[] prices = { 0, 900, 1000, 1000, 1000 };
 
-    /// <summary>The prices the next menu scene uses; tests may change them.</summary>
-    public static int[] prices = (int[])defaults.Clone();
-
-    public static void Reset() => prices = (int[])defaults.Clone();
-
-    public static int Of(int index) => index >= 0 && index < prices.Length ? Math.Max(0, prices[index]) : 0;
+    public static int Of(int index) => index >= 0 && index < prices.Length ? prices[index] : 0;
 }

@@ -57,7 +57,7 @@ public sealed class VehicleSelection : MenuScreen
     public GameObject? backbutton;
     public GameObject? rewardedfailed;
     public GameObject? rewardedsucceded;
-    public static VehicleSelection? instance;
+    [ThreadStatic] public static VehicleSelection? instance;
     public ProgressBar? loadingbar;
 
     /// <summary>The shown animal's name, when the scene gives names.</summary>

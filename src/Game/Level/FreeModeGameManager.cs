@@ -91,7 +91,7 @@ public sealed class FreeModeGameManager : LevelController
     public bool endsAtTarget => mode == PlayMode.Time;
 
     /// <summary>The level manager created last; never cleared.</summary>
-    public static FreeModeGameManager? instance;
+    [ThreadStatic] public static FreeModeGameManager? instance;
 
     /// <summary>The reasons this level manager stops game time.</summary>
     public const string ObjectiveHold = "objective", PauseHold = "pause";

@@ -18,7 +18,7 @@ public sealed class GameManager : Component
     public GameObject? Controller;
 
     /// <summary>The game manager created last.</summary>
-    public static GameManager? instance;
+    [ThreadStatic] public static GameManager? instance;
 
     protected override void onCreate()
     {

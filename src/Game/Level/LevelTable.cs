@@ -1,4 +1,3 @@
-using Wildfang.Game.Common;
 using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Level;
@@ -39,12 +38,4 @@ public static class LevelTable
 
     /// <summary>The row of level <paramref name="number"/>, or null outside 1..15.</summary>
     public static LevelRow? Find(int number) => number >= 1 && number <= rows.Length ? rows[number - 1] : null;
-
-    /// <summary>Replaces a row (tests stage their own levels this way).</summary>
-    public static void Set(LevelRow row)
-    {
-        if (row.number < 1 || row.number > SceneNames.LastLevel)
-            throw new ArgumentOutOfRangeException(nameof(row), $"Level {row.number} is outside 1..{SceneNames.LastLevel}.");
-        rows[row.number - 1] = row;
-    }
 }

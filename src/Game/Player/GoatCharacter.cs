@@ -219,6 +219,7 @@ public sealed class GoatCharacter : Component
                 body.AddForce(FirstNormal(Other) * -HumanPush, ForceMode.Force);
             }
             Feedback(hitClip, hitEffect, Other);
+            StrikeFeedback.Landed(other);
             Score();
             Destroy(other, HumanRemoveDelay);
         }
@@ -232,6 +233,7 @@ public sealed class GoatCharacter : Component
             }
             Destroy(other, BoxRemoveDelay);
             Feedback(boxClip ?? hitClip, boxEffect ?? hitEffect, Other);
+            StrikeFeedback.Landed(other);
             Score();
         }
     }

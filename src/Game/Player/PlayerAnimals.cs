@@ -121,11 +121,15 @@ public static class PlayerAnimals
     // new contact that begins during the attack.
     static void GiveAttackLunge(int index)
     {
-        if (lungeSet[index]) return;
-        lungeSet[index] = true;
-        AnimatorController c = Models.PlayableController(index);
-        if (c.layers.Count == 0) return;
-        AnimationClip? clip = c.layers[0].Find(AnimationNames.Attack)?.clip;
-        if (clip != null && clip.rootSpeed == 0f) clip.rootSpeed = AttackLunge;
+        // The clips are shared by every run in the process, so two runs starting at once give the lunge once.
+        lock (lungeSet)
+        {
+            if (lungeSet[index]) return;
+            lungeSet[index] = true;
+            AnimatorController c = Models.PlayableController(index);
+            if (c.layers.Count == 0) return;
+            AnimationClip? clip = c.layers[0].Find(AnimationNames.Attack)?.clip;
+            if (clip != null && clip.rootSpeed == 0f) clip.rootSpeed = AttackLunge;
+        }
     }
 }

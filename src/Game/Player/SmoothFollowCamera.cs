@@ -7,7 +7,7 @@ namespace Wildfang.Game.Player;
 
 /// <summary>
 /// A chase camera behind the character chosen in the character selection ("Vehicle" 1..n picks element n − 1 of
-/// <see cref="vehicles"/>). Other components change <see cref="distance"/> and <see cref="height"/> to switch views;
+/// <see cref="vehicles"/>). Other components change <see cref="ChaseFollow.distance"/> and <see cref="ChaseFollow.height"/> to switch views;
 /// the next frame follows the new values.
 /// </summary>
 public sealed class SmoothFollowCamera : ChaseFollow

@@ -27,7 +27,7 @@ public sealed class MeshDamage : Component
     public float maxCollisionStrength = 50f;
     public float YforceDamp = 0.1f;
     public float demolutionRange = 0.5f;
-    public float impactDirManipulator = 0f;
+    public float impactDirManipulator;
     public MeshFilter[] optionalMeshList = Array.Empty<MeshFilter>();
 
     MeshFilter[] meshfilters = Array.Empty<MeshFilter>();

@@ -107,6 +107,9 @@ public static class CourseScene
         GameObject driven = animals[chosen >= 1 && chosen <= animals.Length ? chosen - 1 : 0];
         GoatCharacter? motor = PlayerAnimals.Motor(driven);
         if (motor != null) PlayerControls.Build(controls, motor);
+        // They would cover the intro's flight over the course; the end of the intro brings them.
+        controls.SetActive(false);
+        hud.onScreenControls = controls;
 
         return new Built { hud = hud, animals = animals, spawnPoints = spawnPoints, outsideCamera = outside, hudCanvas = canvas };
     }

@@ -4,6 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
@@ -16,10 +17,6 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class GameOverScene
 {
-    /// <summary>Sounds of the results screen; null plays nothing.</summary>
-    public static AudioClip? completeClip;
-    public static AudioClip? crashClip;
-
     public static FinalGameOver Build()
     {
         var cam = new GameObject("Camera").AddComponent<Camera>();
@@ -29,8 +26,8 @@ public static class GameOverScene
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
         var results = resultsObject.AddComponent<FinalGameOver>();
-        results.levelCompleteClip = completeClip;
-        results.CrashClip = crashClip;
+        results.levelCompleteClip = Sounds.LevelComplete;
+        results.CrashClip = Sounds.Crash;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
         Ui.Fill(canvas, "Background", UiStyle.screen);
@@ -38,10 +35,11 @@ public static class GameOverScene
         MenuUi.MoneyChip(canvas);
         GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 420f), UiStyle.card, 16f);
 
-        results.levelComplete = OutcomePanel(card, "LevelComplete", "LEVEL COMPLETE", "Well hunted!", UiStyle.success);
-        results.crash = OutcomePanel(card, "Crash", "YOU CRASHED", "Shake it off and try again.", UiStyle.danger);
-        results.timeUp = OutcomePanel(card, "TimeUp", "TIME'S UP", "The clock beat you this time.", UiStyle.danger);
-        results.targetMissed = OutcomePanel(card, "TargetMissed", "TARGET MISSED", "Score the target before the end to complete the level.", UiStyle.danger);
+        LevelRow? played = LevelTable.Find(Settings.GetInt(Keys.Level));
+        results.levelComplete = OutcomePanel(card, "LevelComplete", ResultTexts.For(played, Outcomes.LevelComplete), UiStyle.success);
+        results.crash = OutcomePanel(card, "Crash", ResultTexts.For(played, Outcomes.Crash), UiStyle.danger);
+        results.timeUp = OutcomePanel(card, "TimeUp", ResultTexts.For(played, Outcomes.TimeUp), UiStyle.danger);
+        results.targetMissed = OutcomePanel(card, "TargetMissed", ResultTexts.MissedTarget(played), UiStyle.danger);
 
         results.stars = MenuUi.StarRow(card, Ui.Top, new Vector2(-40f, 112f), 44f, UiStyle.textMuted.WithAlpha(0.35f), raised: true);
         GameObject best = Ui.Box(card, "NewBest", Ui.Top, new Vector2(150f, 116f), new Vector2(130f, 34f), UiStyle.success, 17f);
@@ -67,9 +65,10 @@ public static class GameOverScene
         GameObject dialog = Ui.Fill(canvas, "RateDialog", UiStyle.dim);
         GameObject dialogCard = Ui.Box(dialog, "Card", Ui.Centre, Vector2.Zero, new Vector2(440f, 240f), UiStyle.card, 16f);
         Ui.Box(dialogCard, "Stripe", Ui.Top, Vector2.Zero, new Vector2(408f, 6f), UiStyle.accent, 3f);
-        MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -22f), new Vector2(52f, 52f));
-        Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 26f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
-        Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 80f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
+        // The star sits on the card's top edge, half out of it, with the heading clear below it.
+        MenuUi.Icon(dialogCard, "Star", Art.Icons.Score, Color.white, Ui.Top, new Vector2(0f, -26f), new Vector2(52f, 52f));
+        Ui.Text(dialogCard, "Title", "Enjoying Wildfang?", Ui.Top, new Vector2(0f, 36f), new Vector2(400f, 42f), UiStyle.HeadingSize, bold: true);
+        Ui.Text(dialogCard, "Body", "A rating on the store helps a lot.", Ui.Top, new Vector2(0f, 86f), new Vector2(400f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
         Ui.Button(dialogCard, "Later", "Later", results.rateuslater, Ui.Bottom, new Vector2(-100f, -26f), new Vector2(170f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
         Ui.Button(dialogCard, "RateNow", "Rate now", results.rateusnow, Ui.Bottom, new Vector2(100f, -26f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
         dialog.SetActive(false);
@@ -81,8 +80,9 @@ public static class GameOverScene
         return results;
     }
 
-    static GameObject OutcomePanel(GameObject card, string name, string title, string subtitle, Color colour)
+    static GameObject OutcomePanel(GameObject card, string name, (string title, string subtitle) texts, Color colour)
     {
+        var (title, subtitle) = texts;
         GameObject panel = Ui.Group(card, name, active: false);
         Ui.Box(panel, "Stripe", Ui.Top, Vector2.Zero, new Vector2(508f, 6f), colour, corner: 3f);
         Ui.Text(panel, "Title", title, Ui.Top, new Vector2(0f, 26f), new Vector2(500f, 48f), UiStyle.TitleSize, bold: true, color: colour);

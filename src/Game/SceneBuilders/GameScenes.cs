@@ -38,7 +38,6 @@ public static class GameScenes
         return catalog;
     }
 
-    // The row is looked up when the scene is built, so a row replaced after registration still counts.
     static void BuildLevel(int number)
     {
         LevelRow row = LevelTable.Find(number)!;

@@ -55,9 +55,10 @@ public sealed class HudAdClearance : Component
         return top ? dy + (ad.yMax + Gap - element.y) : dy - (element.yMax - (ad.y - Gap));
     }
 
-    static bool Overlaps(Rect p, Rect q) => p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
+    internal static bool Overlaps(Rect p, Rect q) => p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
 
-    static bool AdArea(BannerView? view, out Rect area)
+    /// <summary>Where <paramref name="view"/> covers the interface, in reference units; false while it is not on screen.</summary>
+    internal static bool AdArea(BannerView? view, out Rect area)
     {
         area = default;
         GameObject? go = view != null && view.isVisible ? view.overlay : null;

@@ -19,8 +19,10 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class MainMenuScene
 {
-    /// <summary>The parts of the menu scene built last.</summary>
-    public static MenuSceneParts? last { get; private set; }
+    [ThreadStatic] static MenuSceneParts? lastBuilt;
+
+    /// <summary>The parts of the menu scene built last on this host's thread.</summary>
+    public static MenuSceneParts? last => lastBuilt;
 
     public static MenuSceneParts Build()
     {
@@ -125,7 +127,7 @@ public static class MainMenuScene
         parts.levelTimePanel = levelTimePanel;
         parts.levelScorePanel = levelScorePanel;
         parts.loading = loading;
-        last = parts;
+        lastBuilt = parts;
         return parts;
     }
 
@@ -169,10 +171,15 @@ public static class MainMenuScene
             MenuUi.Icon(icon.gameObject, "Picture", pictures[i], Color.white, Ui.Centre, Vector2.Zero, new Vector2(32f, 32f));
         }
 
+        // The five stars get their own band between the text and the buttons.
+        const float starSize = 34f, starBand = starSize + 12f;
+        var rateSize = new Vector2(460f, 300f);
         (GameObject rate, GameObject rateCard) = MenuUi.Dialog(panel, "RateUsDialog", "Enjoying Wildfang?",
-            "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", new Vector2(460f, 260f));
+            "If the wild treats you well, give us five stars on the store. It takes a moment and helps us a lot!", rateSize, starBand);
+        float starsAt = rateSize.Y - MenuUi.DialogButtonBand - starBand + 4f;
         for (int i = 0; i < 5; i++)
-            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top, new Vector2((i - 2) * 40f, 128f), new Vector2(34f, 34f));
+            MenuUi.Icon(rateCard, "Star" + i.ToString(CultureInfo.InvariantCulture), MenuIcons.Star, UiStyle.gold, Ui.Top,
+                new Vector2((i - 2) * 40f, starsAt), new Vector2(starSize, starSize));
         MenuUi.DialogButton(rateCard, "RateNow", "Rate now", menu.RateUsButton, 0, 2).focusRole = FocusRole.Forward;
         MenuUi.DialogButton(rateCard, "Later", "Later", () => rate.SetActive(false), 1, 2, ButtonStyle.Secondary).focusRole = FocusRole.Back;
         menu.RateUsDialog = rate;
@@ -189,8 +196,7 @@ public static class MainMenuScene
 
     static void BuildShopPanel(GameObject panel, VehicleSelection shop)
     {
-        MenuUi.ScreenTitle(panel, "CHOOSE YOUR ANIMAL");
-        shop.totalEarningTxt = MenuUi.MoneyChip(panel, selfUpdating: false);
+        shop.totalEarningTxt = MenuUi.ScreenTop(panel, "CHOOSE YOUR ANIMAL", selfUpdatingMoney: false).money;
         shop.vehiclenametxt = Ui.Text(panel, "Name", "", Ui.Top, new Vector2(0f, 76f), new Vector2(400f, 50f), UiStyle.TitleSize + 4f, bold: true, color: UiStyle.text);
         shop.vehiclenametxt.shadow = true;
 
@@ -245,8 +251,7 @@ public static class MainMenuScene
     static void BuildModePanel(GameObject panel, ModeSelection mode)
     {
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
-        MenuUi.ScreenTitle(panel, "CHOOSE A MODE");
-        MenuUi.MoneyChip(panel);
+        MenuUi.ScreenTop(panel, "CHOOSE A MODE");
         ModeCard(panel, "TimeMode", "TIME MODE", "Beat the clock: reaching the target ends the level.", MenuIcons.Play, new Vector2(-150f, 10f), mode.modetime).focusRole = FocusRole.Forward;
         ModeCard(panel, "ScoreMode", "SCORE MODE", "Play the whole clock: every point past the target counts.", MenuIcons.Star, new Vector2(150f, 10f), mode.modeScore);
         Ui.Button(panel, "Back", "Back", mode.Back, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
@@ -275,8 +280,7 @@ public static class MainMenuScene
         screen.levelSelectionScript = script;
 
         Ui.Fill(panel, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
-        MenuUi.ScreenTitle(panel, "SELECT LEVEL");
-        MenuUi.MoneyChip(panel);
+        MenuUi.ScreenTop(panel, "SELECT LEVEL");
         Ui.Text(panel, "Mode", mode, Ui.Top, new Vector2(0f, 54f), new Vector2(300f, 24f), UiStyle.CaptionSize, bold: true, color: UiStyle.accent);
 
         const int perRow = 5;

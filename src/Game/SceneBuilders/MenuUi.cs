@@ -68,8 +68,11 @@ public static class MenuUi
         return amount;
     }
 
-    /// <summary>A screen's heading at the top centre, under a soft shade that keeps it readable over the 3D scene.</summary>
-    public static Label ScreenTitle(GameObject panel, string text)
+    /// <summary>
+    /// A screen's top: its heading at the top centre, under a soft shade that keeps it readable over the 3D scene, and
+    /// the money chip at the top left; the heading keeps clear of the banner. Returns the heading and the balance.
+    /// </summary>
+    public static (Label title, Label money) ScreenTop(GameObject panel, string text, bool selfUpdatingMoney = true)
     {
         GameObject shade = Ui.Box(panel, "TitleShade", Ui.Top, Vector2.Zero, new Vector2(0f, 70f), UiStyle.topShade, 0f);
         RectTransform band = shade.GetComponent<RectTransform>()!;
@@ -78,16 +81,29 @@ public static class MenuUi
         shade.GetComponent<Image>()!.raycastTarget = false;
         Label label = Ui.Text(panel, "Title", text, Ui.Top, new Vector2(0f, 16f), new Vector2(420f, 40f), UiStyle.HeadingSize + 2f, bold: true, color: UiStyle.title);
         label.shadow = true;
-        return label;
+        label.shrinkToFit = true;
+        Label money = MoneyChip(panel, selfUpdatingMoney);
+        TitleAdClearance clear = label.gameObject.AddComponent<TitleAdClearance>();
+        clear.title = label.GetComponent<RectTransform>();
+        clear.leftNeighbour = money.transform.parent!.gameObject.GetComponent<RectTransform>();
+        return (label, money);
     }
 
-    /// <summary>A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card.</summary>
-    public static (GameObject dialog, GameObject card) Dialog(GameObject parent, string name, string heading, string body, Vector2 size)
+    /// <summary>Top of a dialog's body text, and the height its buttons take at the bottom of the card.</summary>
+    public const float DialogBodyTop = 70f, DialogButtonBand = 80f;
+
+    /// <summary>
+    /// A modal dialog: a dimmed screen with a card; returns the dialog (hidden) and its card. The body text keeps
+    /// out of a band <paramref name="reserve"/> tall just above the buttons, for the caller's own content there.
+    /// </summary>
+    public static (GameObject dialog, GameObject card) Dialog(GameObject parent, string name, string heading, string body, Vector2 size,
+        float reserve = 0f)
     {
         GameObject dialog = Ui.Fill(parent, name, UiStyle.dim);
         GameObject card = Ui.Card(dialog, "Card", Ui.Centre, Vector2.Zero, size);
         Ui.Text(card, "Heading", heading, Ui.Top, new Vector2(0f, 22f), new Vector2(size.X - 40f, 40f), UiStyle.HeadingSize, bold: true);
-        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, 70f), new Vector2(size.X - 60f, size.Y - 150f), UiStyle.DialogTextSize,
+        Label text = Ui.Text(card, "Body", body, Ui.Top, new Vector2(0f, DialogBodyTop),
+            new Vector2(size.X - 60f, size.Y - DialogBodyTop - DialogButtonBand - reserve), UiStyle.DialogTextSize,
             color: UiStyle.textMuted, wrap: true);
         dialog.SetActive(false);
         return (dialog, card);

@@ -27,7 +27,6 @@ public static class StartScene
 
         GameObject canvas = Ui.Canvas("StartCanvas");
         Ui.Fill(canvas, "Background", UiStyle.screen);
-        Ui.Fill(canvas, "Glow", UiStyle.accent.WithAlpha(0.06f), inset: 60f).GetComponent<Image>()!.cornerRadius = 120f;
         MenuUi.Logo(canvas, Ui.Centre, new Vector2(0f, -20f), 1.15f);
 
         var service = new GameObject("AdsService");

@@ -71,6 +71,8 @@ public abstract class AnimalAnimations : Component
     {
         if (Other == null || !Other.gameObject.CompareTag(Tags.PlayerAttck)) return;
         count++;
+        // Felt at once; the prey leaves the map (and loses its marker) when its cut scene takes the stage.
+        Player.StrikeFeedback.Landed(null);
         FreeModeGameManager? m = KillCutScene.Manager(this);
         if (m != null && KillCutScene.Score(m)) RequestCompletion(m);
         // The level manager owns the pair, so that a body switched off by an earlier hit's pair cannot cut a later

@@ -3,7 +3,7 @@ namespace Wildfang.Game.Wildlife;
 /// <summary>A wild land animal (the deer of the forest); <c>EnemyAttack</c> can wake one placed disabled.</summary>
 public sealed class AnimalControl : WildAnimalController
 {
-    static AnimalControl? last;
+    [ThreadStatic] static AnimalControl? last;
 
     /// <summary>
     /// The AnimalControl created last, or null once that one is destroyed or its level unloaded, so triggers of a

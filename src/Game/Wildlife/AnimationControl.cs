@@ -3,7 +3,7 @@ namespace Wildfang.Game.Wildlife;
 /// <summary>A second wild land animal (the boar of the forest), driven by the same predator triggers.</summary>
 public sealed class AnimationControl : WildAnimalController
 {
-    static AnimationControl? last;
+    [ThreadStatic] static AnimationControl? last;
 
     /// <summary>
     /// The AnimationControl created last, or null once that one is destroyed or its level unloaded, so triggers of a

@@ -8,7 +8,7 @@ namespace Wildfang.Game.Wildlife;
 /// </summary>
 public sealed class CowAnimControl : HerdAnimalController
 {
-    static CowAnimControl? last;
+    [ThreadStatic] static CowAnimControl? last;
 
     /// <summary>The CowAnimControl created last, or null once it is destroyed or its level unloaded.</summary>
     public static CowAnimControl? instance

@@ -3,7 +3,7 @@ namespace Wildfang.Game.Wildlife;
 /// <summary>A herd animal whose kill cut scene lasts 7 s and leaves the level clock running.</summary>
 public sealed class CowAnimControl1 : HerdAnimalController
 {
-    static CowAnimControl1? last;
+    [ThreadStatic] static CowAnimControl1? last;
 
     /// <summary>The CowAnimControl1 created last, or null once it is destroyed or its level unloaded.</summary>
     public static CowAnimControl1? instance

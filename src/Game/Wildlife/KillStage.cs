@@ -2,13 +2,13 @@ using System.Numerics;
 using Wildfang.Engine.Animation;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Input;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
-using Wildfang.Engine.Input;
 
 namespace Wildfang.Game.Wildlife;
 
@@ -35,7 +35,7 @@ public sealed class KillStage : Component
     /// <summary>The "Skip" button, shown while a kill is on show.</summary>
     public GameObject? skipHint;
 
-    static KillStage? last;
+    [ThreadStatic] static KillStage? last;
 
     readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
     readonly List<MeshRenderer> hidden = new();

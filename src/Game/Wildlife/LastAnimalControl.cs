@@ -5,7 +5,7 @@ namespace Wildfang.Game.Wildlife;
 /// <summary>The big last animal of a level: at the target it starts the level manager's completion sequence itself.</summary>
 public sealed class LastAnimalControl : WildAnimalController
 {
-    static LastAnimalControl? last;
+    [ThreadStatic] static LastAnimalControl? last;
 
     /// <summary>
     /// The LastAnimalControl created last, or null once that one is destroyed or its level unloaded, so triggers of

@@ -3,7 +3,7 @@ namespace Wildfang.Game.Wildlife;
 /// <summary>The shark of the lake: its predator trigger switches "isAttacking" and walks its route.</summary>
 public sealed class SharkControl : WildAnimalController
 {
-    static SharkControl? last;
+    [ThreadStatic] static SharkControl? last;
 
     /// <summary>
     /// The SharkControl created last, or null once that one is destroyed or its level unloaded, so triggers of a

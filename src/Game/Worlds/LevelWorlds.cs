@@ -4,6 +4,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Game.Art;
+using Wildfang.Game.Level;
 using Wildfang.Game.Props;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
@@ -177,6 +178,11 @@ public static class LevelWorlds
         widget.size = 120f;
         widget.range = 45f;
         widget.target = player.transform;
+        widget.targetSprite = Icons.MinimapPlayer;
+        widget.targetIconSize = 18f;
+
+        parts.hud.AddComponent<ScorePopups>().player = player;
+        new GameObject("TargetMarkers").AddComponent<TargetMarkers>();
 
         var stage = new LevelStage { parts = parts, terrain = terrain, layout = layout, player = player, kills = kills, playHalfSize = EdgeOf(terrain) };
         Edge(stage);

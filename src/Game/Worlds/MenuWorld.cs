@@ -147,10 +147,8 @@ public static class MenuWorld
             GameObject animal = Models.CreatePlayableAnimal(i);
             animal.transform.SetParent(display.transform, false);
             animal.transform.SetPositionAndRotation(at + new Vector3(0f, 0.25f, 0f), MathEx.Euler(0f, 35f, 0f));
-            var idler = animal.AddComponent<MenuIdler>();
-            idler.turnSpeed = 0f;
-            idler.groundedParameter = "IsGrounded";
             displays[i] = display;
+            StandStill(animal);
 
             GameObject ring = Parts.MeshObject("Ring" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), glow.Value, Materials.Glow, root.transform);
             ring.transform.position = at;
@@ -172,10 +170,20 @@ public static class MenuWorld
         GameObject model = Models.CreatePlayableAnimal(animal);
         model.transform.SetParent(turntable.transform, false);
         model.transform.localPosition = new Vector3(0f, 0.25f, 0f);
-        var idler = model.AddComponent<MenuIdler>();
-        idler.turnSpeed = 0f;
-        idler.groundedParameter = "IsGrounded";
+        StandStill(model);
         return turntable.transform;
+    }
+
+    /// <summary>
+    /// An animal on a stand: it breathes, looks about and swishes its tail but never grazes, so it shows its face to
+    /// the camera above it (head down, seen from there, it reads as an insect).
+    /// </summary>
+    static void StandStill(GameObject animal)
+    {
+        var idler = animal.AddComponent<MenuIdler>();
+        idler.turnSpeed = 0f;
+        idler.eatParameter = "";
+        idler.groundedParameter = "IsGrounded";
     }
 
     static void Place(GameObject root, string name, Mesh mesh, Vector3 at, float scale)

@@ -8,9 +8,9 @@ namespace Wildfang.Packages.Advertising;
 /// <summary>The network's state in one run of the game: configuration, loads in flight, full-screen ads on screen.</summary>
 internal sealed class HouseAdRun
 {
-    static readonly ConditionalWeakTable<EngineHost, HouseAdRun> perHost = new();
+    static readonly PerHost<HouseAdRun> perHost = new(static h => new HouseAdRun(h));
 
-    public static HouseAdRun Current => perHost.GetValue(EngineHost.Current, static h => new HouseAdRun(h));
+    public static HouseAdRun Current => perHost.Current;
 
     readonly EngineHost host;
     readonly List<Pending> pending = new();
@@ -20,6 +20,7 @@ internal sealed class HouseAdRun
 
     HouseAdRun(EngineHost host) { this.host = host; }
 
+    public readonly HouseAdSwitches switches = new();
     public RequestConfiguration requestConfiguration = RequestConfiguration.Default;
     public bool pauseOnBackground;
     public bool initialised;

@@ -23,6 +23,9 @@ public sealed class MinimapMarker : Component
     /// <summary>An object beyond the map's range stays pinned to the map's edge (true) or leaves the map (false).</summary>
     public bool keepOnEdge = true;
 
+    /// <summary>The markers on the map of the running game, in the order they came on.</summary>
+    public static IReadOnlyList<MinimapMarker> onMap => MinimapMarkers.Current()?.all ?? Array.Empty<MinimapMarker>();
+
     /// <summary>Whether the icon is on the map now.</summary>
     public bool isTracked => MinimapMarkers.Current()?.Contains(this) ?? false;
 

@@ -12,6 +12,8 @@ internal sealed class MinimapMarkers
 
     public int Count => markers.Count;
 
+    public IReadOnlyList<MinimapMarker> all => markers;
+
     public MinimapMarker this[int index] => markers[index];
 
     /// <summary>The list of the host running on this thread (none outside a run).</summary>

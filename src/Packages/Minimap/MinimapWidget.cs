@@ -43,6 +43,11 @@ public sealed class MinimapWidget : Component
     public Color backgroundColor = new(0.08f, 0.12f, 0.08f, 0.6f);
     public Color targetColor = Color.white;
     public float targetIconSize = 11f;
+    /// <summary>
+    /// Drawn for the target instead of a plain dot: an arrow pointing up, which on a map that turns with the target
+    /// shows the way it faces (on a map fixed to north the dot stays, since up would not be its facing there).
+    /// </summary>
+    public Texture? targetSprite;
 
     readonly List<GameObject> iconObjects = new();
     readonly List<Image> icons = new();
@@ -150,7 +155,9 @@ public sealed class MinimapWidget : Component
         background!.color = backgroundColor;
         background.cornerRadius = round ? size * 0.5f : 4f;
         targetIcon!.color = targetColor;
-        targetIcon.cornerRadius = targetIconSize * 0.5f;
+        bool arrow = targetSprite != null && rotateWithTarget;
+        targetIcon.sprite = arrow ? targetSprite : null;
+        targetIcon.cornerRadius = arrow ? 0f : targetIconSize * 0.5f;
         targetIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(targetIconSize, targetIconSize));
     }
 

@@ -18,12 +18,12 @@ internal static class OverlayLayers
         public readonly Dictionary<string, Canvas> canvases = new();
     }
 
-    static readonly ConditionalWeakTable<EngineHost, Layers> perHost = new();
+    static readonly PerHost<Layers> perHost = new(static _ => new Layers());
 
     /// <summary>The overlay canvas called <paramref name="name"/> of the running host, made on first use.</summary>
     public static Canvas CanvasFor(string name, int sortOrder)
     {
-        Layers layers = perHost.GetOrCreateValue(EngineHost.Current);
+        Layers layers = perHost.Current;
         if (layers.canvases.TryGetValue(name, out Canvas? c) && EngineObject.Alive(c)) return c;
         var go = new GameObject(name);
         GameObject.KeepAlive(go);

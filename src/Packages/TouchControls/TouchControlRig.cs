@@ -85,6 +85,8 @@ public sealed class TouchControlRig : Component
             text.text = label;
             text.fontSize = MathF.Max(12f, size * 0.25f);
             text.bold = true;
+            // The buttons are see-through: without a rim the white caption is lost over light ground.
+            text.outline = true;
         }
         var tb = new TouchButton { button = b, buttonName = buttonName, key = key, label = label };
         buttons.Add(tb);

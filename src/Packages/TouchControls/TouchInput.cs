@@ -69,23 +69,23 @@ public static class TouchInput
         {
             case "Horizontal":
             case "Vertical":
-                {
-                    float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical)
-                        : name == "Horizontal" ? RawInput.KeyAxis(EngineHostInput, st.right, KeyCode.RightArrow, st.left, KeyCode.LeftArrow)
-                        : RawInput.KeyAxis(EngineHostInput, st.up, KeyCode.UpArrow, st.down, KeyCode.DownArrow);
-                    float stick = name == "Horizontal" ? RawInput.leftStick.X : RawInput.leftStick.Y;
-                    return Math.Clamp(Larger(Larger(keys, stick), rigValue), -1f, 1f);
-                }
+            {
+                float keys = smoothed ? (name == "Horizontal" ? st.horizontal : st.vertical)
+                    : name == "Horizontal" ? RawInput.KeyAxis(EngineHostInput, st.right, KeyCode.RightArrow, st.left, KeyCode.LeftArrow)
+                    : RawInput.KeyAxis(EngineHostInput, st.up, KeyCode.UpArrow, st.down, KeyCode.DownArrow);
+                float stick = name == "Horizontal" ? RawInput.leftStick.X : RawInput.leftStick.Y;
+                return Math.Clamp(Larger(Larger(keys, stick), rigValue), -1f, 1f);
+            }
             case "Mouse X":
             case "Mouse Y":
-                {
-                    if (rig == null) return RawInput.GetAxisRaw(name);
-                    // Beside on-screen controls the mouse looks around while the right button is held, or the left
-                    // one drags somewhere that is not one of the controls (a scene's own drag area).
-                    if (rigValue != 0f) return rigValue;
-                    bool looking = RawInput.GetKey(KeyCode.Mouse1) || (RawInput.GetKey(KeyCode.Mouse0) && !rig.pointerBusy);
-                    return looking ? RawInput.GetAxisRaw(name) : 0f;
-                }
+            {
+                if (rig == null) return RawInput.GetAxisRaw(name);
+                // Beside on-screen controls the mouse looks around while the right button is held, or the left
+                // one drags somewhere that is not one of the controls (a scene's own drag area).
+                if (rigValue != 0f) return rigValue;
+                bool looking = RawInput.GetKey(KeyCode.Mouse1) || (RawInput.GetKey(KeyCode.Mouse0) && !rig.pointerBusy);
+                return looking ? RawInput.GetAxisRaw(name) : 0f;
+            }
             case "Mouse ScrollWheel":
                 return RawInput.GetAxisRaw(name) + rigValue;
         }

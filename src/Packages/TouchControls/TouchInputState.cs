@@ -9,7 +9,7 @@ namespace Wildfang.Packages.TouchControls;
 /// <summary>The touch-controls state of one run: the active rigs and the smoothed keyboard axes.</summary>
 internal sealed class TouchInputState
 {
-    static readonly ConditionalWeakTable<EngineHost, TouchInputState> states = new();
+    static readonly PerHost<TouchInputState> states = new(static h => new TouchInputState(h));
 
     readonly EngineHost host;
     readonly List<TouchControlRig> rigs = new();
@@ -23,17 +23,7 @@ internal sealed class TouchInputState
 
     TouchInputState(EngineHost host) { this.host = host; }
 
-    public static TouchInputState Current
-    {
-        get
-        {
-            EngineHost host = EngineHost.Current;
-            if (states.TryGetValue(host, out TouchInputState? s)) return s;
-            s = new TouchInputState(host);
-            states.Add(host, s);
-            return s;
-        }
-    }
+    public static TouchInputState Current => states.Current;
 
     /// <summary>The rig answering now: the one switched on last.</summary>
     public TouchControlRig? rig => rigs.Count > 0 ? rigs[rigs.Count - 1] : null;

@@ -2,7 +2,6 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Scenes;
 using Wildfang.Game.Ads;
-using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Game.Tests.Ads;
 
@@ -14,11 +13,6 @@ public abstract class AdsFixture : IDisposable
     protected AdsFixture()
     {
         AdsPluginScript.userConsent = false;
-        HouseAdNetwork.offline = false;
-        HouseAdNetwork.interstitialCloseDelaySeconds = 3f;
-        HouseAdNetwork.rewardedVideoSeconds = 5f;
-        HouseAdNetwork.rewardType = "coins";
-        HouseAdNetwork.rewardAmount = 10;
         var catalog = new SceneCatalog().Add(0, "Start", () => { }).Add(1, "Splash", () => { });
         host = new HeadlessHost(catalog);
         host.Start(0);
@@ -42,7 +36,6 @@ public abstract class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        HouseAdNetwork.offline = false;
         AdsPluginScript.userConsent = false;
         host.Dispose();
     }

@@ -103,8 +103,17 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData("goat")] [InlineData("wolf")] [InlineData("tiger")] [InlineData("bear")] [InlineData("rhino")]
-    [InlineData("deer")] [InlineData("boar")] [InlineData("elephant")] [InlineData("shark")] [InlineData("cow")] [InlineData("human")]
+    [InlineData("goat")]
+    [InlineData("wolf")]
+    [InlineData("tiger")]
+    [InlineData("bear")]
+    [InlineData("rhino")]
+    [InlineData("deer")]
+    [InlineData("boar")]
+    [InlineData("elephant")]
+    [InlineData("shark")]
+    [InlineData("cow")]
+    [InlineData("human")]
     public void Transitions_name_real_states_and_parameters_of_the_right_kind(string family)
     {
         AnimatorController c = Family(family);
@@ -134,7 +143,11 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData("deer")] [InlineData("boar")] [InlineData("elephant")] [InlineData("shark")] [InlineData("cow")]
+    [InlineData("deer")]
+    [InlineData("boar")]
+    [InlineData("elephant")]
+    [InlineData("shark")]
+    [InlineData("cow")]
     public void A_fresh_animal_is_not_dead_and_every_death_index_has_a_state(string family)
     {
         AnimatorController c = Family(family);
@@ -162,7 +175,11 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void Locomotion_root_speed_rises_with_Forward_over_every_gait(int animal)
     {
         BlendTree tree = Models.PlayableController(animal).layers[0].Find("Locomotion")!.blendTree!;
@@ -181,7 +198,9 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(2)] [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
     public void Turn_layer_turns_both_ways_and_moves_no_bone(int animal)
     {
         AnimatorLayer turn = Models.PlayableController(animal).layers[1];
@@ -197,7 +216,12 @@ public class ControllerTests
     }
 
     [Theory]
-    [InlineData("goat")] [InlineData("bear")] [InlineData("deer")] [InlineData("shark")] [InlineData("cow")] [InlineData("human")]
+    [InlineData("goat")]
+    [InlineData("bear")]
+    [InlineData("deer")]
+    [InlineData("shark")]
+    [InlineData("cow")]
+    [InlineData("human")]
     public void Clip_keys_are_in_order_inside_the_clip_and_loops_close(string family)
     {
         foreach (AnimationClip clip in Clips(Family(family)))

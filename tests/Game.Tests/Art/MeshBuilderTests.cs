@@ -80,8 +80,17 @@ public class MeshBuilderTests
     /// Simpler for the convex ones: the face points away from the centre of the shape.
     /// </summary>
     [Theory]
-    [InlineData("box")] [InlineData("tapered box")] [InlineData("prism")] [InlineData("wedge")] [InlineData("cylinder")] [InlineData("cone")]
-    [InlineData("sphere")] [InlineData("loft")] [InlineData("mirrored box")] [InlineData("squashed sphere")] [InlineData("merged mirror")]
+    [InlineData("box")]
+    [InlineData("tapered box")]
+    [InlineData("prism")]
+    [InlineData("wedge")]
+    [InlineData("cylinder")]
+    [InlineData("cone")]
+    [InlineData("sphere")]
+    [InlineData("loft")]
+    [InlineData("mirrored box")]
+    [InlineData("squashed sphere")]
+    [InlineData("merged mirror")]
     public void Faces_of_convex_shapes_point_outward(string name)
     {
         Mesh m = Shape(name).ToMesh(name);

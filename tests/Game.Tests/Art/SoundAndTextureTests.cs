@@ -44,7 +44,9 @@ public class SoundAndTextureTests
     }
 
     [Theory]
-    [InlineData("farm")] [InlineData("forest")] [InlineData("lake")]
+    [InlineData("farm")]
+    [InlineData("forest")]
+    [InlineData("lake")]
     public void Ambient_loops_join_without_a_click(string name)
     {
         float[] s = Named()[name].samples;

@@ -1,7 +1,7 @@
-using Wildfang.Engine.Input;
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Input;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.Timing;

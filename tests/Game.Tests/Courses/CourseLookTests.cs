@@ -93,10 +93,14 @@ public class CourseLookTests
         using var f = new CourseFixture(width: width, height: height);
         f.host.RunFrames(2);
         string[] own = { "TimeBar", "ScoreBar", "Pause", "Camera", "Reset", "SkipLevel", "SkipIntro" };
+        // The skip button goes with the intro and the rig comes after it: both places are measured apart.
+        Rect skipIntro = f.Find("SkipIntro").GetComponent<RectTransform>()!.rect;
+        f.Click("SkipIntro");
+        f.host.RunFrames(2);
         var rects = new Rect[own.Length];
         for (int i = 0; i < own.Length; i++)
         {
-            rects[i] = f.Find(own[i]).GetComponent<RectTransform>()!.rect;
+            rects[i] = own[i] == "SkipIntro" ? skipIntro : f.Find(own[i]).GetComponent<RectTransform>()!.rect;
             Assert.True(rects[i].x >= 0f && rects[i].y >= 0f && rects[i].xMax <= width && rects[i].yMax <= height,
                 $"{own[i]} at {rects[i]} leaves the {width}×{height} screen.");
             for (int j = 0; j < i; j++) Assert.False(Overlap(rects[i], rects[j]), $"{own[i]} overlaps {own[j]}.");
@@ -113,6 +117,35 @@ public class CourseLookTests
                 Assert.False(Overlap(r, rects[i]), $"{own[i]} at {rects[i]} covers the rig's {control.gameObject.name} at {r}.");
         }
         Assert.True(controls >= 6, "The rig's controls were not found.");
+    }
+
+    [Fact]
+    public void The_on_screen_controls_stay_off_the_intro_flight_and_come_with_the_hand_over()
+    {
+        using var f = new CourseFixture();
+        f.host.RunFrames(2);
+        Assert.Empty(RigElementsDrawn(f));
+
+        f.Click("SkipIntro");
+        f.host.RunFrames(2);
+        UIElement[] drawn = RigElementsDrawn(f);
+        Assert.NotEmpty(drawn);
+        foreach (UIElement e in drawn)
+            if (e is Label caption) Assert.True(caption.outline, $"'{caption.text}' has no rim and is lost over light ground");
+    }
+
+    static UIElement[] RigElementsDrawn(CourseFixture f)
+    {
+        f.host.ui.LayoutAll();
+        var drawn = new List<UIElement>();
+        foreach (UIElement e in f.host.ui.drawOrder)
+            for (Transform? t = e.transform; t != null; t = t.parent)
+                if (t.gameObject.name == "Touch Controls")
+                {
+                    drawn.Add(e);
+                    break;
+                }
+        return drawn.ToArray();
     }
 
     [Fact]

@@ -6,9 +6,9 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Game.Frontend;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
-using Wildfang.Game.Frontend;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
@@ -24,9 +24,7 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
 {
     public void Dispose()
     {
-        HouseAdNetwork.offline = false;
         AdsPluginScript.userConsent = false;
-        ShopPrices.Reset();
     }
 
     /// <summary>One way of playing: which keys or buttons press, go back, pause and move.</summary>
@@ -73,10 +71,9 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
         Device d = For(deviceName);
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
-        HouseAdNetwork.offline = true; // no interstitial between the screens
-        ShopPrices.prices = new[] { 0, 200, 1000, 1000, 1000 };
         var store = new MemorySettingsStore();
         using var host = new HeadlessHost(GameScenes.CreateCatalog(), store);
+        HouseAdNetwork.offline = true; // no interstitial between the screens
         host.script.gamepadConnected = d.gamepad;
         var p = new Player(host, d);
         Vector2 pointer = host.script.pointerPosition;
@@ -97,7 +94,7 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
         Assert.True(menu.vehiclePanel!.activeSelf);
 
         // The shop: the goat is chosen already; the arrow shows the wolf, which is bought and chosen.
-        store.SetInt(Keys.TotalEarning, 500);
+        store.SetInt(Keys.TotalEarning, ShopPrices.Of(1) + 300);
         Assert.Equal("Select", p.Focus);
         p.MoveTo("Right");
         p.Press();

@@ -4,7 +4,6 @@ using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
-using Wildfang.Game.Frontend;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Packages.Advertising;
 
@@ -19,13 +18,13 @@ public abstract class MenuFixture : IDisposable
     protected readonly HeadlessHost host;
     protected readonly MemorySettingsStore store;
 
-    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null)
+    protected MenuFixture(bool termsSeen = true, bool offline = true, MemorySettingsStore? store = null, int width = 1280, int height = 720)
     {
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
-        HouseAdNetwork.offline = offline;
         this.store = store ?? new MemorySettingsStore();
-        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store);
+        host = new HeadlessHost(GameScenes.CreateCatalog(), this.store, width: width, height: height);
+        HouseAdNetwork.offline = offline;
         if (termsSeen) this.store.SetInt(Keys.GDPRShown, 1);
         host.Start(SceneNames.StartIndex);
     }
@@ -50,9 +49,7 @@ public abstract class MenuFixture : IDisposable
 
     public virtual void Dispose()
     {
-        HouseAdNetwork.offline = false;
         AdsPluginScript.userConsent = false;
-        ShopPrices.Reset();
         host.Dispose();
     }
 }

@@ -13,10 +13,14 @@ public class VehicleSelectionTests : MenuFixture
     /// <summary>Opens the shop the way the player does (play, then the four-second panel).</summary>
     void OpenShop(int money = 0, int charactersPrice = -1)
     {
-        if (charactersPrice >= 0)
-            for (int i = 1; i < ShopPrices.prices.Length; i++) ShopPrices.prices[i] = charactersPrice;
         Settings.SetInt(Keys.TotalEarning, money);
         RunToMenu();
+        if (charactersPrice >= 0)
+        {
+            // The shop's own price list, as the menu scene filled it in.
+            for (int i = 1; i < shop.vehicleprice.Length; i++) shop.vehicleprice[i] = charactersPrice;
+            shop.Vehicle2Price = shop.Vehicle3Price = shop.Vehicle4Price = shop.Vehicle5Price = charactersPrice;
+        }
         Tap(menu.mainMenuPanel, "Play");
         host.RunSeconds(4.1f);
         Assert.True(panel.activeSelf);
@@ -24,6 +28,19 @@ public class VehicleSelectionTests : MenuFixture
     }
 
     string MoneyText => shop.totalEarningTxt!.text;
+
+    [Fact]
+    public void The_animals_on_the_stands_never_lower_their_heads_to_graze()
+    {
+        OpenShop();
+        for (int second = 0; second < 20; second++)
+        {
+            host.RunSeconds(1f);
+            foreach (GameObject? display in shop.vehicleList)
+                foreach (Engine.Animation.Animator a in display!.GetComponentsInChildren<Engine.Animation.Animator>())
+                    Assert.False(a.GetBool("IsEating"), $"{a.gameObject.name} grazes on its stand");
+        }
+    }
 
     [Fact]
     public void A_fresh_store_shows_the_first_animal_owned_and_the_second_locked_with_no_money_to_buy_it()
@@ -41,7 +58,7 @@ public class VehicleSelectionTests : MenuFixture
         Assert.True(shop.locked);
         Assert.True(shop.buyBtn.activeSelf);
         Assert.True(shop.lockedImage.activeSelf);
-        Assert.Equal(ShopPrices.defaults[1] + "$", shop.vehiclepricetxt!.text);
+        Assert.Equal(ShopPrices.Of(1) + "$", shop.vehiclepricetxt!.text);
 
         Tap(panel, "Buy");
         Assert.True(shop.insuficientCash!.activeSelf);

@@ -4,6 +4,7 @@ using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
@@ -62,21 +63,36 @@ public class FinalGameOverTests
     }
 
     [Theory]
-    // outcome, earning, time, total before, level, unlocked before -> panel, total after, unlocked after
-    [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 4, 4, "LevelComplete", 1500, 5)]
-    [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 2, 4, "LevelComplete", 1500, 4)]
-    [InlineData(Outcomes.LevelComplete, 150, 7, 0, 15, 15, "LevelComplete", 150, 16)]
-    [InlineData(Outcomes.TimeUp, 0, 0, 1200, 4, 4, "TimeUp", 1200, 4)]
-    [InlineData(Outcomes.Crash, 0, 0, 1200, 4, 4, "Crash", 1200, 4)]
-    [InlineData(Outcomes.LevelSkipped, 0, 0, 1200, 4, 4, null, 1200, 4)]
-    [InlineData("", 0, 0, 1200, 4, 4, null, 1200, 4)]
+    [InlineData(5, "COURSE COMPLETE")]
+    [InlineData(2, "LEVEL COMPLETE")]
+    public void The_shown_panel_names_the_kind_of_level_that_was_won(int level, string title)
+    {
+        using var r = new Results(Outcomes.LevelComplete, level: level, rateUs: 1);
+        var (expectTitle, line) = ResultTexts.For(LevelTable.Find(level), Outcomes.LevelComplete);
+        Assert.Equal(title, expectTitle);
+        string[] shown = r.screen.levelComplete!.GetComponentsInChildren<Label>().Select(l => l.text).ToArray();
+        Assert.Contains(title, shown);
+        Assert.Contains(line, shown);
+    }
+
+    [Theory]
+    // outcome, earning, time, total before, level, unlocked before -> panel, sound, total after, unlocked after
+    [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 4, 4, "LevelComplete", "complete", 1500, 5)]
+    [InlineData(Outcomes.LevelComplete, 300, 41, 1200, 2, 4, "LevelComplete", "complete", 1500, 4)]
+    [InlineData(Outcomes.LevelComplete, 150, 7, 0, 15, 15, "LevelComplete", "complete", 150, 16)]
+    [InlineData(Outcomes.TimeUp, 0, 0, 1200, 4, 4, "TimeUp", "crash", 1200, 4)]
+    [InlineData(Outcomes.Crash, 0, 0, 1200, 4, 4, "Crash", "crash", 1200, 4)]
+    [InlineData(Outcomes.LevelSkipped, 0, 0, 1200, 4, 4, null, null, 1200, 4)]
+    [InlineData("", 0, 0, 1200, 4, 4, null, null, 1200, 4)]
     public void Results_credit_label_show_the_outcome_and_unlock_after_a_completion(string outcome, int earning, int time, int total,
-        int level, int unlocked, string? panel, int totalAfter, int unlockedAfter)
+        int level, int unlocked, string? panel, string? sound, int totalAfter, int unlockedAfter)
     {
         using var r = new Results(outcome, earning, time, total, level, unlocked);
         Assert.Equal(" " + time + " Sec", r.Label(r.screen.timeTxt));
         Assert.Equal(" $ " + earning, r.Label(r.screen.earningTxt));
         Assert.Equal(panel, r.shownPanel);
+        string? expectedClip = sound switch { "complete" => Sounds.LevelComplete.name, "crash" => Sounds.Crash.name, _ => null };
+        Assert.Equal(expectedClip, r.host.audio.history.Select(p => p.clip).SingleOrDefault());
         Assert.Equal(totalAfter, Settings.GetInt(Keys.TotalEarning));
         Assert.Equal(totalAfter, r.screen.totalEarning);
         Assert.Equal(unlockedAfter, Settings.GetInt(Keys.UnlockedLevel));

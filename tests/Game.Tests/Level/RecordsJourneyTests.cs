@@ -29,12 +29,10 @@ public sealed class RecordsJourneyTests : IDisposable
     {
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
-        HouseAdNetwork.offline = true;
     }
 
     public void Dispose()
     {
-        HouseAdNetwork.offline = false;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
@@ -47,6 +45,7 @@ public sealed class RecordsJourneyTests : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         using SqliteSettingsStore store = SqliteSettingsStore.Open(SavePath, new LogBook(false));
         using var host = new HeadlessHost(GameScenes.CreateCatalog(), store);
+        HouseAdNetwork.offline = true;
         play(host, store);
     }
 

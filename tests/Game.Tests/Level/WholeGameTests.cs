@@ -23,7 +23,6 @@ public sealed class WholeGameTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        HouseAdNetwork.offline = false;
         AdsPluginScript.userConsent = false;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
@@ -34,13 +33,13 @@ public sealed class WholeGameTests(ITestOutputHelper output) : IDisposable
     {
         AdsPluginScript.Instance = null;
         AdsPluginScript.userConsent = false;
-        HouseAdNetwork.offline = true;
         var log = new LogBook(false);
         string path = Path.Combine(DataFolder.Create(folder), SettingsStores.FileName);
         var rows = new List<BotRun>();
         using (SqliteSettingsStore store = SqliteSettingsStore.Open(path, log))
         using (var host = new HeadlessHost(GameScenes.CreateCatalog(), store))
         {
+            HouseAdNetwork.offline = true;
             Rand.Seed(7);
             host.Start(SceneNames.StartIndex);
             host.RunFrames(2);

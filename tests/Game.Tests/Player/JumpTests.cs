@@ -10,11 +10,11 @@ namespace Wildfang.Game.Tests.Player;
 /// <summary>The ground check and the jump on real physics: a goat on a flat floor.</summary>
 public class JumpTests
 {
-    static (HeadlessHost host, GoatCharacter motor, Animator anim, Rigidbody body) Goat()
+    static (HeadlessHost host, GoatCharacter motor, Animator anim, Rigidbody body) Goat(int animal = 0)
     {
         var host = new HeadlessHost(frameTime: 0.02f);
         PlayerKit.Ground();
-        GameObject go = PlayerAnimals.Create(0, Vector3.Zero, 0f);
+        GameObject go = PlayerAnimals.Create(animal, Vector3.Zero, 0f);
         go.GetComponent<GoatUserController>()!.enabled = false;
         host.RunFrame();
         return (host, go.GetComponent<GoatCharacter>()!, go.GetComponent<Animator>()!, go.GetComponent<Rigidbody>()!);
@@ -62,5 +62,35 @@ public class JumpTests
             Assert.True(host.RunUntil(() => anim.GetBool("IsGrounded"), 3f));
             Assert.Equal(startY, motor.transform.position.Y, 1);
         }
+    }
+
+    /// <summary>Goat, tiger and rhino: the shortest, the longest and the heaviest legs.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void In_the_air_the_legs_are_tucked_in(int animal)
+    {
+        var (host, motor, _, _) = Goat(animal);
+        using var owner = host;
+        GameObject go = motor.gameObject;
+        Transform[] lower = Array.ConvertAll(new[] { "LowerFL", "LowerFR", "LowerBL", "LowerBR" }, n => go.transform.FindDeep(n)!);
+        host.RunSeconds(1f);
+        float startY = go.transform.position.Y;
+        motor.Jump();
+        int high = 0;
+        for (int i = 0; i < 80; i++)
+        {
+            host.RunFrame();
+            float h = go.transform.position.Y - startY;
+            if (h < 0.4f) continue;
+            high++;
+            foreach (Transform t in lower)
+            {
+                float fold = MathEx.Angle(t.localRotation, Quaternion.Identity);
+                Assert.True(fold > 25f, $"{go.name} {h:0.00} m up, {t.name} is bent only {fold:0}°");
+            }
+        }
+        Assert.True(high > 10, "the jump never got high");
     }
 }

@@ -9,72 +9,11 @@ namespace Wildfang.Game.Tests.Reliability;
 /// <summary>
 /// A saved game with one entry out of range or of the wrong type (an edited file, an older version, a bug):
 /// every scene of the game still loads and plays a few seconds with no exception, and the balance never wraps.
+/// The bad values come in groups, one class each, so the groups' tours run side by side.
 /// </summary>
-public class BadStoredValueTests
+public abstract class BadStoredValueTour
 {
     const float SecondsPerScene = 2.5f;
-
-    public static TheoryData<string, object> BadValues => new()
-    {
-        { Keys.Vehicle, 0 },
-        { Keys.Vehicle, 99 },
-        { Keys.Vehicle, -7 },
-        { Keys.Vehicle, "two" },
-        { Keys.texture, -1 },
-        { Keys.texture, 5 },
-        { Keys.Level, -1 },
-        { Keys.Level, 0 },
-        { Keys.Level, 40 },
-        { Keys.Level, int.MaxValue },
-        { Keys.Level, "3" },
-        { Keys.Level, 2.5f },
-        { Keys.UnlockedLevel, 1000 },
-        { Keys.UnlockedLevel, -5 },
-        { Keys.UnlockedLevel, int.MaxValue },
-        { Keys.TotalEarning, -1 },
-        { Keys.TotalEarning, int.MinValue },
-        { Keys.TotalEarning, int.MaxValue - 1 },
-        { Keys.TotalEarning, "lots" },
-        { Keys.Earning, int.MaxValue },
-        { Keys.Earning, int.MinValue },
-        { Keys.Earning, "300" },
-        { Keys.Time, -100000 },
-        { Keys.Time, int.MaxValue },
-        { Keys.GameOver, 5 },
-        { Keys.GameOver, "Nonsense" },
-        { Keys.GameOver, "" },
-        { Keys.Mode, 0 },
-        { Keys.Mode, 7 },
-        { Keys.Mode, "time" },
-        { Keys.Vehicle3, 2 },
-        { Keys.Vehicle1, -1 },
-        { Keys.ShowRateDialog, int.MinValue },
-        { Keys.ShowRateDialog, int.MaxValue },
-        { Keys.GDPRShown, 2 },
-        { Keys.GDPRShown, "yes" },
-        { Keys.AlreadyRated, -3 },
-        { Keys.RateUs, 9 },
-        { Keys.NextTarget, -1 },
-        { Keys.NextTarget, int.MaxValue },
-        { Keys.Control, 5 },
-        { Keys.RemaningTime, float.NaN },
-        { Keys.RemaningTime, float.NegativeInfinity },
-        { Keys.RemaningTime, -50f },
-        { Keys.FirstUnlock, 17 },
-        { "Best_Score_1_Stars", 99 },
-        { "Best_Time_5_TimeLeft", -3 },
-        { "Best_Score_14_Score", int.MinValue },
-        { "Best_Time_2_Stars", "three" },
-        { Keys.LastRunStars, 7 },
-        { Keys.LastRunScore, -1 },
-        { "Ghost_1", "not a ghost" },
-        { "Ghost_10", "AQAB" },
-        { "Ghost_15", 4 },
-        { Keys.GhostOff, 3 },
-        { "MinimapRange", float.NaN },
-        { "MinimapRange", -1f },
-        { "ConsentDialog.Section.Ads", 7 },
-    };
 
     static MemorySettingsStore StoreWith(string key, object value)
     {
@@ -91,8 +30,11 @@ public class BadStoredValueTests
         return store;
     }
 
+    // Each group below brings its own BadValues; the analyzer looks for them here, where the tour is written.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(BadValues))]
+    [MemberData("BadValues")]
+#pragma warning restore xUnit1015
     public void Every_scene_loads_and_plays_with_a_bad_stored_value(string key, object value)
     {
         foreach (string scene in SceneTour.SceneNamesInCatalog())
@@ -113,7 +55,109 @@ public class BadStoredValueTests
                 Assert.True(balance >= balanceBefore, $"'{key}' = {value} in '{scene}': the balance went from {balanceBefore} to {balance}");
         }
     }
+}
 
+/// <summary>Bad stored values: the chosen animal, its look, the level and how far the player got.</summary>
+public class ChoiceValueTests : BadStoredValueTour
+{
+    public static TheoryData<string, object> BadValues => new()
+    {
+        { Keys.Vehicle, 0 },
+        { Keys.Vehicle, 99 },
+        { Keys.Vehicle, -7 },
+        { Keys.Vehicle, "two" },
+        { Keys.texture, -1 },
+        { Keys.texture, 5 },
+        { Keys.Level, -1 },
+        { Keys.Level, 0 },
+        { Keys.Level, 40 },
+        { Keys.Level, int.MaxValue },
+        { Keys.Level, "3" },
+        { Keys.Level, 2.5f },
+        { Keys.UnlockedLevel, 1000 },
+        { Keys.UnlockedLevel, -5 },
+        { Keys.UnlockedLevel, int.MaxValue },
+    };
+}
+
+/// <summary>Bad stored values: the balance and the results hand-off.</summary>
+public class MoneyValueTests : BadStoredValueTour
+{
+    public static TheoryData<string, object> BadValues => new()
+    {
+        { Keys.TotalEarning, -1 },
+        { Keys.TotalEarning, int.MinValue },
+        { Keys.TotalEarning, int.MaxValue - 1 },
+        { Keys.TotalEarning, "lots" },
+        { Keys.Earning, int.MaxValue },
+        { Keys.Earning, int.MinValue },
+        { Keys.Earning, "300" },
+        { Keys.Time, -100000 },
+        { Keys.Time, int.MaxValue },
+        { Keys.GameOver, 5 },
+        { Keys.GameOver, "Nonsense" },
+        { Keys.GameOver, "" },
+    };
+}
+
+/// <summary>Bad stored values: the mode, the owned animals and the dialogs' flags.</summary>
+public class FlagValueTests : BadStoredValueTour
+{
+    public static TheoryData<string, object> BadValues => new()
+    {
+        { Keys.Mode, 0 },
+        { Keys.Mode, 7 },
+        { Keys.Mode, "time" },
+        { Keys.Vehicle3, 2 },
+        { Keys.Vehicle1, -1 },
+        { Keys.ShowRateDialog, int.MinValue },
+        { Keys.ShowRateDialog, int.MaxValue },
+        { Keys.GDPRShown, 2 },
+        { Keys.GDPRShown, "yes" },
+        { Keys.AlreadyRated, -3 },
+        { Keys.RateUs, 9 },
+    };
+}
+
+/// <summary>Bad stored values: what a level keeps while it runs, the minimap and the consent answers.</summary>
+public class PlayStateValueTests : BadStoredValueTour
+{
+    public static TheoryData<string, object> BadValues => new()
+    {
+        { Keys.NextTarget, -1 },
+        { Keys.NextTarget, int.MaxValue },
+        { Keys.Control, 5 },
+        { Keys.RemaningTime, float.NaN },
+        { Keys.RemaningTime, float.NegativeInfinity },
+        { Keys.RemaningTime, -50f },
+        { Keys.FirstUnlock, 17 },
+        { "MinimapRange", float.NaN },
+        { "MinimapRange", -1f },
+        { "ConsentDialog.Section.Ads", 7 },
+    };
+}
+
+/// <summary>Bad stored values: the records, the stars, the last run's figures and the course ghosts.</summary>
+public class RecordValueTests : BadStoredValueTour
+{
+    public static TheoryData<string, object> BadValues => new()
+    {
+        { "Best_Score_1_Stars", 99 },
+        { "Best_Time_5_TimeLeft", -3 },
+        { "Best_Score_14_Score", int.MinValue },
+        { "Best_Time_2_Stars", "three" },
+        { Keys.LastRunStars, 7 },
+        { Keys.LastRunScore, -1 },
+        { "Ghost_1", "not a ghost" },
+        { "Ghost_10", "AQAB" },
+        { "Ghost_15", 4 },
+        { Keys.GhostOff, 3 },
+    };
+}
+
+/// <summary>The results screen with a bad balance or level stored.</summary>
+public class BadStoredValueTests
+{
     [Theory]
     [InlineData(int.MaxValue - 1, 300, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]

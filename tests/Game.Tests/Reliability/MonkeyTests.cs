@@ -8,7 +8,9 @@ namespace Wildfang.Game.Tests.Reliability;
 /// Simulated play with random input across every screen and level, faster than real time: from the start
 /// scene, and straight into each level scene in turn, lap after lap. No exception escapes a frame, nothing
 /// goes wrong in the log, and the managed heap after full collections stays within a bound of the first lap.
+/// The heap is the whole process's, so this runs with no other test beside it.
 /// </summary>
+[Collection(AloneInProcess.Name)]
 public class MonkeyTests
 {
     // Growth past the first lap's heap allowed at a later lap's end: far above noise, far below a leak of scenes.

@@ -12,6 +12,7 @@ namespace Wildfang.Game.Tests.Reliability;
 /// another); a stretch with one is skipped and the next one measured. A quiet stretch may still meet a first run of
 /// something (see <see cref="Wildfang.Testing.Allocations"/>), so only a second quiet stretch that allocates fails.
 /// </summary>
+[Collection(AloneInProcess.Name)]
 public class SteadyPlayAllocationTests
 {
     const int Frames = 600;

@@ -25,7 +25,6 @@ public class HudAdClearanceTests
     public void Readouts_under_a_banner_move_clear_of_it_and_come_back_when_it_goes(AdPosition position, bool timeMoves, bool scoreMoves, bool pauseMoves)
     {
         AdsPluginScript.Instance = null;
-        HouseAdNetwork.offline = false;
         var catalog = new SceneCatalog()
             .Add(0, "Start", () => { })
             .Add(1, "Level7", () => AnimalLevelScene.Build(new LevelRow(7, LevelKind.Animal, 90f, 500, "Test", "Test objective")));

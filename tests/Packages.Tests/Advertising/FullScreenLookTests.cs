@@ -5,7 +5,6 @@ using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Packages.Tests.Advertising;
 
-[Collection(HouseAdCollection.Name)]
 public class FullScreenLookTests : HouseAdTest
 {
     static Label Named(GameObject root, string name)
@@ -46,7 +45,7 @@ public class FullScreenLookTests : HouseAdTest
     [InlineData(1680, 720)]
     public void An_interstitial_counts_down_in_the_corner_where_its_close_button_then_appears(int width, int height)
     {
-        using var host = new HeadlessHost(width: width, height: height);
+        using var host = NewHost(width: width, height: height);
         var ad = new InterstitialAd("unit/1");
         ad.LoadAd(Request());
         host.Run(0.7f);
@@ -76,7 +75,7 @@ public class FullScreenLookTests : HouseAdTest
     [InlineData(1680, 720)]
     public void A_rewarded_ad_shows_its_seconds_left_and_then_that_the_reward_is_earned(int width, int height)
     {
-        using var host = new HeadlessHost(width: width, height: height);
+        using var host = NewHost(width: width, height: height);
         var ad = new RewardedAd("unit/3");
         ad.LoadAd(Request());
         host.Run(0.7f);

@@ -1,31 +1,20 @@
 using Wildfang.Engine.Audio;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Scenes;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Packages.Tests.Advertising;
 
-/// <summary>The network's switches are shared by the whole process, so these tests run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HouseAdCollection
+/// <summary>What the network's tests share: hosts whose loads take half a second, and ad requests.</summary>
+public abstract class HouseAdTest
 {
-    public const string Name = "house ad network";
-}
-
-/// <summary>Resets the network's switches around each test.</summary>
-public abstract class HouseAdTest : IDisposable
-{
-    protected HouseAdTest()
+    /// <summary>A host (its network switches fresh, as every run's are) whose loads take half a second.</summary>
+    protected static HeadlessHost NewHost(SceneCatalog? catalog = null, int seed = 1234, int width = 1280, int height = 720)
     {
-        HouseAdNetwork.offline = false;
+        var host = new HeadlessHost(catalog, seed: seed, width: width, height: height);
         HouseAdNetwork.latencySeconds = 0.5f;
-        HouseAdNetwork.fillRate = 1f;
-        HouseAdNetwork.interstitialCloseDelaySeconds = 3f;
-        HouseAdNetwork.rewardedVideoSeconds = 5f;
-        HouseAdNetwork.rewardType = "coins";
-        HouseAdNetwork.rewardAmount = 10;
+        return host;
     }
-
-    public virtual void Dispose() => HouseAdNetwork.offline = false;
 
     protected static AdRequest Request() => new AdRequest.Builder().AddExtra("npa", "0").Build();
 }
@@ -46,11 +35,12 @@ public sealed class PauseRecorder : IAudioDevice
 
 internal static class HostExtensions
 {
-    /// <summary>A host with a sound device that records pausing, run at 60 frames a second.</summary>
+    /// <summary>A host with a sound device that records pausing, run at 60 frames a second; its loads take half a second.</summary>
     public static (EngineHost host, PauseRecorder audio) HostWithSound()
     {
         var audio = new PauseRecorder();
         var host = new EngineHost(new HostOptions { audio = audio, echoLog = false, rethrowExceptions = true, seed = 7 });
+        HouseAdNetwork.latencySeconds = 0.5f;
         return (host, audio);
     }
 

@@ -1,10 +1,8 @@
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Timing;
 using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Packages.Tests.Advertising;
 
-[Collection(HouseAdCollection.Name)]
 public class LoadingTests : HouseAdTest
 {
     /// <summary>Loads one ad of a kind and reports what it said: "loaded" or the error text.</summary>
@@ -41,7 +39,7 @@ public class LoadingTests : HouseAdTest
     [InlineData("rewarded")]
     public void A_load_completes_after_the_latency_in_real_time_even_while_the_game_is_paused(string kind)
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         Time.timeScale = 0f;
         var events = StartLoad(kind, "unit/1");
         host.RunSeconds(0.4f);
@@ -61,7 +59,7 @@ public class LoadingTests : HouseAdTest
     [InlineData("interstitial", false, 1f, "", HouseAdNetwork.EmptyUnitMessage)]
     public void Loads_fail_with_a_clear_error_when_offline_unfilled_or_without_an_ad_unit(string kind, bool offline, float fill, string unit, string error)
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         HouseAdNetwork.offline = offline;
         HouseAdNetwork.fillRate = fill;
         var events = StartLoad(kind, unit);
@@ -72,7 +70,7 @@ public class LoadingTests : HouseAdTest
     [Fact]
     public void Going_offline_fails_a_load_already_in_flight()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var events = StartLoad("banner", "unit/1");
         host.RunSeconds(0.2f);
         HouseAdNetwork.offline = true;
@@ -83,7 +81,7 @@ public class LoadingTests : HouseAdTest
     [Fact]
     public void A_fill_rate_between_none_and_all_fills_some_loads()
     {
-        using var host = new HeadlessHost(seed: 99);
+        using var host = NewHost(seed: 99);
         HouseAdNetwork.fillRate = 0.5f;
         var all = new List<Func<List<string>>>();
         for (int i = 0; i < 40; i++) all.Add(StartLoad("interstitial", "unit/1"));
@@ -95,7 +93,7 @@ public class LoadingTests : HouseAdTest
     [Fact]
     public void A_second_load_of_the_same_ad_replaces_the_first_and_a_destroyed_ad_reports_nothing()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var events = new List<string>();
         var ad = new InterstitialAd("unit/1");
         ad.OnAdLoaded += () => events.Add("loaded");
@@ -119,7 +117,7 @@ public class LoadingTests : HouseAdTest
     [InlineData(true, "HouseAdNetwork", AdapterState.NotReady)]
     public void Initialisation_reports_every_adapter_in_order_after_the_latency(bool offline, string first, AdapterState state)
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         HouseAdNetwork.offline = offline;
         InitializationStatus? status = null;
         MobileAds.Initialize(s => status = s);
@@ -135,7 +133,7 @@ public class LoadingTests : HouseAdTest
     [Fact]
     public void The_request_configuration_and_extras_are_kept_as_built()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         Assert.Equal(TagForChildDirectedTreatment.Unspecified, MobileAds.GetRequestConfiguration().tagForChildDirectedTreatment);
         MobileAds.SetRequestConfiguration(new RequestConfiguration.Builder().SetTagForChildDirectedTreatment(TagForChildDirectedTreatment.True).Build());
         Assert.Equal(TagForChildDirectedTreatment.True, MobileAds.GetRequestConfiguration().tagForChildDirectedTreatment);

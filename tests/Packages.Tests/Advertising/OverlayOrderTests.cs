@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Advertising;
 using Wildfang.Packages.Consent;
@@ -7,7 +6,6 @@ using Wildfang.Packages.Toast;
 
 namespace Wildfang.Packages.Tests.Advertising;
 
-[Collection(HouseAdCollection.Name)]
 public class OverlayOrderTests : HouseAdTest
 {
     static int OrderOf(GameObject element) => element.transform.root.gameObject.GetComponent<Canvas>()!.sortOrder;
@@ -15,7 +13,7 @@ public class OverlayOrderTests : HouseAdTest
     [Fact]
     public void Banners_lie_under_dialogs_which_lie_under_full_screen_ads_and_toasts_are_on_top()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Top);
         banner.LoadAd(Request());
         var ad = new InterstitialAd("unit/2");

@@ -7,7 +7,6 @@ using Wildfang.Packages.Advertising;
 
 namespace Wildfang.Packages.Tests.Advertising;
 
-[Collection(HouseAdCollection.Name)]
 public class ShownAdTests : HouseAdTest
 {
     [Theory]
@@ -19,7 +18,7 @@ public class ShownAdTests : HouseAdTest
     [InlineData(AdPosition.BottomRight, 1f, 1f)]
     public void Banners_and_rectangles_sit_at_their_position_once_loaded(AdPosition position, float fx, float fy)
     {
-        using var host = new HeadlessHost(width: 1280, height: 720);
+        using var host = NewHost(width: 1280, height: 720);
         var banner = new BannerView("unit/1", AdSize.Banner, position);
         var rectangle = new BannerView("unit/2", AdSize.MediumRectangle, position);
         banner.LoadAd(Request());
@@ -42,7 +41,7 @@ public class ShownAdTests : HouseAdTest
     [Fact]
     public void A_hidden_banner_stays_hidden_when_it_loads_and_shows_on_request()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Bottom);
         banner.Hide();
         banner.LoadAd(Request());
@@ -60,7 +59,7 @@ public class ShownAdTests : HouseAdTest
     [Fact]
     public void Clicking_a_banner_opens_its_page_and_closing_the_page_reports_closed()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var events = new List<string>();
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Top);
         banner.OnAdOpening += () => events.Add("opening");
@@ -131,7 +130,7 @@ public class ShownAdTests : HouseAdTest
     [Fact]
     public void A_second_full_screen_ad_does_not_show_over_the_first()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var events = new List<string>();
         InterstitialAd first = LoadedInterstitial(host, events);
         InterstitialAd second = LoadedInterstitial(host, events);
@@ -176,7 +175,7 @@ public class ShownAdTests : HouseAdTest
     [Fact]
     public void A_rewarded_ad_that_has_not_loaded_fails_to_show()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var errors = new List<string>();
         var ad = new RewardedAd("unit/3");
         ad.OnAdFailedToShow += e => errors.Add(e.GetMessage());
@@ -193,7 +192,7 @@ public class ShownAdTests : HouseAdTest
     public void Ads_on_screen_survive_a_scene_change()
     {
         var catalog = new Wildfang.Engine.Scenes.SceneCatalog().Add(0, "One", () => { }).Add(1, "Two", () => { });
-        using var host = new HeadlessHost(catalog);
+        using var host = NewHost(catalog);
         host.Start(0);
         host.RunFrame();
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Top);

@@ -1,5 +1,4 @@
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Hosting;
 using Wildfang.Engine.UI;
 using Wildfang.Packages.Advertising;
 using Wildfang.Packages.Tests.Advertising;
@@ -7,7 +6,6 @@ using Wildfang.Packages.Toast;
 
 namespace Wildfang.Packages.Tests.Toast;
 
-[Collection(HouseAdCollection.Name)]
 public class ToastLookTests : HouseAdTest
 {
     [Theory]
@@ -16,7 +14,7 @@ public class ToastLookTests : HouseAdTest
     [InlineData(1680, 720)]
     public void A_toast_stays_on_screen_above_a_bottom_banner(int width, int height)
     {
-        using var host = new HeadlessHost(width: width, height: height);
+        using var host = NewHost(width: width, height: height);
         var banner = new BannerView("unit/1", AdSize.Banner, AdPosition.Bottom);
         banner.LoadAd(Request());
         host.RunSeconds(0.7f);

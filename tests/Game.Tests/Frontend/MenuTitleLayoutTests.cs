@@ -1,0 +1,52 @@
+using Wildfang.Engine.Core;
+using Wildfang.Engine.UI;
+
+namespace Wildfang.Game.Tests.Frontend;
+
+public class MenuTitleLayoutTests
+{
+    sealed class Menu : MenuFixture
+    {
+        public Menu(int width, int height) : base(offline: false, width: width, height: height) { }
+
+        /// <summary>Opens one screen of the menu with the menu's banner on screen; the title and banner rectangles.</summary>
+        public (Rect title, Rect chip, Rect banner, float screenWidth) Open(Func<Game.SceneBuilders.MenuSceneParts, GameObject> screen)
+        {
+            RunToMenu();
+            Assert.True(host.RunUntil(() => ads.bannerView is { isVisible: true }, 5f), "the menu's banner never showed");
+            menu.mainMenuPanel.SetActive(false);
+            GameObject panel = screen(menu);
+            panel.SetActive(true);
+            host.RunFrames(3);
+            host.ui.LayoutAll();
+            Rect Of(string name) => ChildIn(panel, name).GetComponent<RectTransform>()!.rect;
+            return (Of("Title"), Of("Money"), ads.bannerView!.overlay!.GetComponent<RectTransform>()!.rect, host.ui.logicalSize.X);
+        }
+    }
+
+    static bool Overlap(Rect p, Rect q) => p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
+
+    public static IEnumerable<object[]> Cases()
+    {
+        foreach (object[] shape in WindowShapes.All())
+            foreach (string screen in new[] { "shop", "modes", "levels" })
+                yield return [shape[0], shape[1], screen];
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_title_stays_clear_of_the_banner_and_the_money(int width, int height, string screen)
+    {
+        using var menu = new Menu(width, height);
+        var (title, chip, banner, screenWidth) = menu.Open(screen switch
+        {
+            "shop" => m => m.vehiclePanel,
+            "modes" => m => m.modePanel,
+            _ => m => m.levelTimePanel,
+        });
+        Assert.False(Overlap(title, banner), $"the title at {title} is under the banner at {banner}");
+        Assert.False(Overlap(title, chip), $"the title at {title} covers the money at {chip}");
+        Assert.True(title.width >= 200f, $"the title is squeezed to {title.width:0} units");
+        Assert.True(title.x >= 0f && title.xMax <= screenWidth, $"the title at {title} leaves the screen");
+    }
+}
