@@ -26,7 +26,9 @@ public static class CameraClearance
     // How far up, in degrees from the wanted direction, the camera may rise to find room, step by step.
     static readonly float[] rises = { 20f, 40f, 60f, 80f };
 
-    static readonly List<Collider> touching = new();
+    // What the near-plane check finds, kept for the next check; one list a thread, as test hosts run side by side.
+    [ThreadStatic]
+    static List<Collider>? touching;
 
     /// <summary>
     /// Moves <paramref name="camera"/> where it is clear of solid things, as near its wanted place as it can; the
@@ -98,6 +100,7 @@ public static class CameraClearance
     /// <summary>True when a sphere of <see cref="NearRoom"/> at <paramref name="point"/> overlaps something the camera keeps out of.</summary>
     public static bool Touches(Vector3 point, Transform? followed)
     {
+        touching ??= new List<Collider>();
         Physics.OverlapSphere(point, NearRoom, touching);
         bool any = false;
         foreach (Collider c in touching)

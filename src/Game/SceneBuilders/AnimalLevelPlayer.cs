@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
-using Wildfang.Engine.Physics;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;

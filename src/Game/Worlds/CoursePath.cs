@@ -26,6 +26,8 @@ public sealed class CoursePath
     readonly Jump[] jumps;
 
     /// <param name="bends">(along, lateral offset) pairs in order of distance; the line is straight before the first and after the last.</param>
+    /// <param name="hills">The long rises, none when null.</param>
+    /// <param name="jumps">The ramps with a lip, none when null.</param>
     public CoursePath(Vector2[] bends, Hill[]? hills = null, Jump[]? jumps = null)
     {
         this.bends = bends;

@@ -6,6 +6,7 @@ using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
@@ -13,7 +14,6 @@ using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Minimap;
-using Wildfang.Game.Art;
 
 namespace Wildfang.Game.Tests.Level;
 

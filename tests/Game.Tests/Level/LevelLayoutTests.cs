@@ -3,13 +3,13 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
-using Wildfang.Engine.UI;
-using Wildfang.Game.Art;
 using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
-using Wildfang.Game.Player;
 using Wildfang.Game.Level;
+using Wildfang.Game.Player;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Worlds;
 

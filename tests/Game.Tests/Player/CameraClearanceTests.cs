@@ -3,8 +3,8 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Physics;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
-using Wildfang.Game.Worlds;
 using Wildfang.Game.Tests.Level;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Tests.Player;
 
