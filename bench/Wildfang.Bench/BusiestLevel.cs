@@ -1,4 +1,4 @@
-using Wildfang.Engine.Core;
+using System.Diagnostics;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
@@ -7,26 +7,31 @@ using Wildfang.Game.SceneBuilders;
 
 namespace Wildfang.Bench;
 
-/// <summary>The animal level with the most components once it runs, and a host playing it.</summary>
+/// <summary>The animal level whose headless frame costs most in busy play, measured, and a host playing it.</summary>
 public static class BusiestLevel
 {
+    const int WarmupFrames = 240, MeasuredFrames = 600;
+
     static int? number;
 
     public static int Number => number ??= Find();
 
     static int Find()
     {
-        int best = 1, bestCount = -1;
+        int best = 1;
+        double bestMicroseconds = -1;
         // Animal levels only: their clock can be wound back, so the level plays on for as long as the benchmark runs.
         foreach (LevelRow row in LevelTable.all)
         {
             if (row.kind != LevelKind.Animal) continue;
-            int n = row.number;
-            using HeadlessHost host = Start(n);
-            int count = 0;
-            foreach (GameObject root in host.world.activeScene.GetRootObjects())
-                count += root.GetComponentsInChildren<Component>(includeInactive: true).Length;
-            if (count > bestCount) (best, bestCount) = (n, count);
+            using HeadlessHost host = Start(row.number);
+            int frame = 0;
+            for (; frame < WarmupFrames; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
+            long start = Stopwatch.GetTimestamp();
+            for (int end = frame + MeasuredFrames; frame < end; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
+            double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / MeasuredFrames;
+            Console.WriteLine($"// level {row.number}: {us:F1} µs a frame in busy play");
+            if (us > bestMicroseconds) (best, bestMicroseconds) = (row.number, us);
         }
         return best;
     }

@@ -5,8 +5,9 @@ using Wildfang.Game.Level;
 namespace Wildfang.Bench;
 
 /// <summary>
-/// A frame of the busiest level in steady play, headless (no drawing): everything the game and the engine do in
-/// a frame at 60 frames a second. The clock is wound back now and then so the level never ends mid-measurement.
+/// A frame of the costliest animal level in busy play, headless (no drawing): everything the game and the engine
+/// do in a frame at 60 frames a second, alone and with its people, animals and props twenty times over. The
+/// clock is wound back now and then so the level never ends mid-measurement.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
@@ -15,13 +16,18 @@ public class LevelFrameBench
 
     HeadlessHost host = null!;
     FreeModeGameManager manager = null!;
+    int frame;
+
+    [Params(1, 20)]
+    public int crowd;
 
     [GlobalSetup]
     public void Setup()
     {
         host = BusiestLevel.Start(BusiestLevel.Number);
         manager = FreeModeGameManager.instance!;
-        host.RunSeconds(3f);
+        if (crowd > 1) LevelCrowd.Make(host, crowd - 1).Show(crowd - 1);
+        for (; frame < 180; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
         Console.WriteLine($"// busiest level: {BusiestLevel.Number}");
     }
 
@@ -31,7 +37,7 @@ public class LevelFrameBench
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
     public void Frame()
     {
-        for (int i = 0; i < FramesPerInvoke; i++) host.RunFrame();
+        for (int i = 0; i < FramesPerInvoke; i++) { ActivePlay.Drive(host.script, frame++); host.RunFrame(); }
         if (manager.mytime < 30f) manager.mytime = manager.totalTime;
     }
 }

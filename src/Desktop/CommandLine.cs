@@ -24,6 +24,8 @@ public sealed class CommandLine
         "  --data-dir DIR      folder for the saved game and screenshots\n" +
         "                      (default $XDG_DATA_HOME/wildfang, else ~/.local/share/wildfang)\n" +
         "  --offline           play as if there were no network (no ads are filled)\n" +
+        "  --quality Q         graphics quality, low or high (default high; kept in the saved game):\n" +
+        "                      high casts sun shadows and smooths edges, low is for slow graphics\n" +
         "  --level N           start straight in level N, for development\n" +
         "  --frames N          run N frames, then exit\n" +
         "  --screenshot FILE   save the last frame as a PNG image (with --frames)\n" +
@@ -52,6 +54,9 @@ public sealed class CommandLine
     public bool sizeGiven { get; private set; }
     public string? dataDir { get; private set; }
     public bool offline { get; private set; }
+
+    /// <summary>The graphics quality asked for, or null to keep the saved one.</summary>
+    public Game.Common.GraphicsQuality? quality { get; private set; }
     public int? level { get; private set; }
     public int? frames { get; private set; }
     public string? screenshot { get; private set; }
@@ -143,6 +148,13 @@ public sealed class CommandLine
                     {
                         if (dir.Trim().Length == 0) c.error = "The option --data-dir needs a folder name.";
                         else c.dataDir = dir;
+                    }
+                    break;
+                case "--quality":
+                    if (Value() is string q)
+                    {
+                        c.quality = Game.Common.GraphicsQualitySetting.Parse(q);
+                        if (c.quality == null) c.error = $"The quality '{q}' is not low or high.";
                     }
                     break;
                 case "--level":

@@ -29,10 +29,10 @@ public sealed class DesktopApp : IDisposable
     readonly ControlsOverlay controls;
     EngineHost? host;
 
-    DesktopApp(FontSet fonts)
+    DesktopApp(FontSet fonts, GraphicsQuality quality)
     {
         this.fonts = fonts;
-        renderer = new RaylibRenderer(Log, fonts);
+        renderer = new RaylibRenderer(Log, fonts, quality);
         // The F1 list shows the animal's controls first, then the window's own keys.
         controls = new ControlsOverlay(fonts);
         renderer.overlay = controls.Draw;
@@ -56,12 +56,13 @@ public sealed class DesktopApp : IDisposable
     const float NoticeSeconds = 8f;
 
     /// <summary>Opens the window for the options; false when no window could be made.</summary>
-    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
+    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen, GraphicsQuality quality)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: with software OpenGL it costs about half as much again per frame.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        // Four samples a pixel smooth the stair-steps of fences, antlers and legs; low quality spares the cost.
+        if (quality == GraphicsQuality.High) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return false;
@@ -103,24 +104,33 @@ public sealed class DesktopApp : IDisposable
         using DataFolderLock? held = folderLock;
         GameSettings settings = GameSettingsFile.Load(log);
 
+        // The saved game is opened before the window, whose multisampling follows the quality it keeps.
+        SqliteSettingsStore? saved = options.bench ? null : SaveGame.Open(dataFolder, log);
+        GraphicsQuality quality = options.quality ?? (saved != null ? GraphicsQualitySetting.Read(saved) : GraphicsQualitySetting.Default);
+        if (saved != null && options.quality is GraphicsQuality chosen)
+        {
+            GraphicsQualitySetting.Write(saved, chosen);
+            saved.Commit();
+        }
         (int width, int height) = WindowSize.Fit(options.width, options.height, display.width, display.height, log);
         // A game run takes fullscreen from the options (which the command line can set); the benchmark from the line.
-        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen && options.bench))
+        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen && options.bench, quality))
         {
+            saved?.Dispose();
             Console.Error.WriteLine("wildfang could not open a window on this display.");
             return 1;
         }
         try
         {
             using var fonts = new FontSet(Console.Error.WriteLine);
-            using var app = new DesktopApp(fonts);
+            using var app = new DesktopApp(fonts, quality);
             if (options.bench)
             {
                 BenchReport report = app.RunBench(catalog, first, settings, options.offline);
                 Console.WriteLine(report.Describe());
                 return 0;
             }
-            return app.RunGame(catalog, first, dataFolder, log, options, screenshotPath, settings);
+            return app.RunGame(catalog, first, dataFolder, saved!, log, options, screenshotPath, settings);
         }
         finally
         {
@@ -152,10 +162,10 @@ public sealed class DesktopApp : IDisposable
         return made;
     }
 
-    int RunGame(SceneCatalog catalog, string? first, string dataFolder, LogBook log, CommandLine options, string? screenshotPath, GameSettings settings)
+    int RunGame(SceneCatalog catalog, string? first, string dataFolder, SqliteSettingsStore store, LogBook log, CommandLine options,
+        string? screenshotPath, GameSettings settings)
     {
         var audio = new RaylibAudioDevice(Log);
-        SqliteSettingsStore store = SaveGame.Open(dataFolder, log);
         host = CreateHost(catalog, store, log, audio, settings, options);
         HouseAdNetwork.offline = options.offline;
         options.show?.Prepare();
@@ -174,6 +184,8 @@ public sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
             displayOptions.Frame();
+            // The options screen switches shadows at once; multisampling follows at the next start.
+            renderer.graphicsQuality = (GraphicsQuality)gameOptions.graphicsQuality;
             if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;
             if (controls.visible) controls.ShowGameControls(ControlsList.Describe(gameOptions.bindings, host.input.lastDevice), host.input.lastDevice == Engine.Input.InputDevice.Gamepad);
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -284,7 +296,7 @@ public sealed class DesktopApp : IDisposable
     public static BenchReport RunBenchInOpenWindow(bool culling = true, int warmup = BenchWarmupFrames, int frames = BenchFrames)
     {
         using var fonts = new FontSet(Console.Error.WriteLine);
-        using var app = new DesktopApp(fonts);
+        using var app = new DesktopApp(fonts, GraphicsQualitySetting.Default);
         app.renderer.cullingEnabled = culling;
         return app.RunBench(StartScenes.BenchCatalog(), null, null, false, warmup, frames);
     }

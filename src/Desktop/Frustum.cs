@@ -41,9 +41,16 @@ public readonly struct Frustum
     /// <summary>Whether object-space <paramref name="bounds"/> placed by <paramref name="world"/> may be in view.</summary>
     public bool Sees(Bounds bounds, Matrix4x4 world)
     {
+        (Vector3 centre, float radius) = Sphere(bounds, world);
+        return Sees(centre, radius);
+    }
+
+    /// <summary>A world-space sphere round object-space <paramref name="bounds"/> placed by <paramref name="world"/>.</summary>
+    public static (Vector3 centre, float radius) Sphere(Bounds bounds, Matrix4x4 world)
+    {
         Vector3 centre = Vector3.Transform(bounds.center, world);
         float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        return Sees(centre, bounds.extents.Length() * scale);
+        return (centre, bounds.extents.Length() * scale);
     }
 }

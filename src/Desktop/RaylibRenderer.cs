@@ -3,6 +3,7 @@ using Raylib_cs;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Rendering;
+using Wildfang.Game.Common;
 using EngineMaterial = Wildfang.Engine.Rendering.Material;
 using EngineMesh = Wildfang.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
@@ -13,7 +14,8 @@ namespace Wildfang.Desktop;
 
 /// <summary>
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
-/// a sky gradient), opaque meshes (instanced where many copies share a mesh and a material), then
+/// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first (instanced where
+/// many copies share a mesh and a material; specks too small or too far into the fog to see are skipped), then
 /// transparent ones back to front, sprites and particles, and the interface on top.
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
 /// mirrors Z into OpenGL's eye space; that mirror turns the screen winding of every triangle around, which
@@ -28,11 +30,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const int CullBack = 1;
     const int RlQuads = 0x0007;
 
+    /// <summary>Edge of the sun's shadow map in texels.</summary>
+    public const int ShadowMapSize = 1024;
+
+    /// <summary>Objects whose bounds cover less than this share of the view's height are too small to see.</summary>
+    const float SmallestVisible = 0.0012f;
+
     sealed class Program
     {
         public Shader shader;
         public RlMaterial material;
         public int uvTransform, viewPosition, lightDirection, lightColor, ambientColor, fogColor, fogRange, time;
+        public int lightViewProjection, shadowTexel, shadowNormalOffset;
+        public bool shadows;
     }
 
     sealed class Batch
@@ -42,6 +52,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public Matrix4x4[] transforms = new Matrix4x4[8];
         public int count;
         public int idleFrames;
+        /// <summary>Some renderer of this mesh and material was enabled this frame, drawn or culled.</summary>
+        public bool present;
+        /// <summary>Distance from the eye to the nearest copy's bounds this frame, for drawing nearest first.</summary>
+        public float nearest;
     }
 
     struct TransparentItem
@@ -66,29 +80,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Action<string> log;
     readonly GpuMeshCache meshes;
     readonly GpuTextureCache textures = new();
-    readonly Program litSingle, litInstanced, unlitSingle, unlitInstanced, water;
+    Program litSingle = null!, litInstanced = null!, unlitSingle = null!, unlitInstanced = null!, water = null!;
+    SunShadowMap? shadowMap;
+    GraphicsQuality quality;
     readonly Texture2D white;
     readonly Texture2D particleDot;
     readonly Dictionary<(EngineMesh, EngineMaterial), Batch> batchIndex = new();
     readonly List<Batch> batches = new();
     readonly List<Batch> deadBatches = new();
+    readonly List<Batch> drawOrder = new();
     readonly List<TransparentItem> transparent = new();
     readonly List<Camera> cameraOrder = new();
     readonly InterfacePainter ui;
     Lighting lighting;
     float clockSeconds;
+    int frameNumber;
     bool disposed;
 
     /// <summary>Must be made after the window is open.</summary>
-    public RaylibRenderer(Action<string> log, FontSet fonts)
+    public RaylibRenderer(Action<string> log, FontSet fonts, GraphicsQuality quality = GraphicsQualitySetting.Default)
     {
         this.log = log;
         meshes = new GpuMeshCache(log);
-        litSingle = Load(false, null);
-        litInstanced = Load(true, null);
-        unlitSingle = Load(false, "UNLIT");
-        unlitInstanced = Load(true, "UNLIT");
-        water = Load(false, "WATER");
+        this.quality = quality;
+        LoadPrograms();
         Image w = Raylib.GenImageColor(1, 1, new RlColor(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(w);
         Raylib.UnloadImage(w);
@@ -107,16 +122,71 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
 
+    /// <summary>
+    /// Looks against speed: at high quality the sun casts shadows (multisampling is chosen when the window
+    /// opens). Changing it takes effect from the next frame.
+    /// </summary>
+    public GraphicsQuality graphicsQuality
+    {
+        get => quality;
+        set
+        {
+            if (value == quality) return;
+            quality = value;
+            UnloadPrograms();
+            LoadPrograms();
+        }
+    }
+
     /// <summary>Set to skip the interface (the raw comparison draws none).</summary>
     public bool drawInterface { get; set; } = true;
 
     /// <summary>Something drawn over everything once the frame is done (the controls overlay).</summary>
     public Action? overlay { get; set; }
 
-    Program Load(bool instanced, string? kind)
+    void LoadPrograms()
     {
-        string vs = instanced ? Shaders.With(Shaders.Vertex, "INSTANCED") : Shaders.Vertex;
-        string fs = kind == null ? Shaders.Fragment : Shaders.With(Shaders.Fragment, kind);
+        if (quality == GraphicsQuality.High && shadowMap == null)
+        {
+            shadowMap = new SunShadowMap(ShadowMapSize, log);
+            if (!shadowMap.valid)
+            {
+                shadowMap.Dispose();
+                shadowMap = null;
+            }
+        }
+        else if (quality != GraphicsQuality.High && shadowMap != null)
+        {
+            shadowMap.Dispose();
+            shadowMap = null;
+        }
+        bool shadows = shadowMap != null;
+        litSingle = Load(false, null, shadows);
+        litInstanced = Load(true, null, shadows);
+        unlitSingle = Load(false, "UNLIT", false);
+        unlitInstanced = Load(true, "UNLIT", false);
+        water = Load(false, "WATER", false);
+    }
+
+    void UnloadPrograms()
+    {
+        foreach (Program p in new[] { litSingle, litInstanced, unlitSingle, unlitInstanced, water })
+            Raylib.UnloadShader(p.shader);
+    }
+
+    Program Load(bool instanced, string? kind, bool shadows)
+    {
+        var vertexSwitches = new List<string>();
+        var fragmentSwitches = new List<string>();
+        if (instanced) vertexSwitches.Add("INSTANCED");
+        if (kind != null) fragmentSwitches.Add(kind);
+        if (shadows)
+        {
+            vertexSwitches.Add("SHADOWS");
+            fragmentSwitches.Add("SHADOWS");
+        }
+        string vs = Shaders.With(Shaders.Vertex, vertexSwitches.ToArray());
+        string fs = Shaders.With(Shaders.Fragment, fragmentSwitches.ToArray());
         Shader s = Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib.IsShaderValid(s)) log($"A {(kind ?? "LIT").ToLowerInvariant()} shader did not compile; surfaces fall back to plain colour");
         if (instanced) s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
@@ -132,7 +202,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             fogColor = Raylib.GetShaderLocation(s, "fogColor"),
             fogRange = Raylib.GetShaderLocation(s, "fogRange"),
             time = Raylib.GetShaderLocation(s, "time"),
+            lightViewProjection = Raylib.GetShaderLocation(s, "lightViewProjection"),
+            shadowTexel = Raylib.GetShaderLocation(s, "shadowTexel"),
+            shadowNormalOffset = Raylib.GetShaderLocation(s, "shadowNormalOffset"),
+            shadows = shadows,
         };
+        // The shadow map rides in the material's second texture slot, which Raylib binds with every draw.
+        if (shadows)
+        {
+            s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "shadowMap");
+            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap!.texture;
+        }
         p.material.Shader = s;
         return p;
     }
@@ -159,12 +239,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         drawCalls = 0;
         instancedCalls = 0;
         clockSeconds = (float)(host.clock.unscaledTime % 3600.0);
+        frameNumber++;
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         RenderRegistry reg = host.rendering;
 
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         GatherLighting(reg);
         OrderCameras(reg);
+        // Clearing costs a full pass over the window (four samples a pixel with multisampling): skipped when the
+        // first camera clears all of it anyway.
+        if (cameraOrder.Count == 0 || !ClearsWholeWindow(cameraOrder[0])) Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         for (int i = 0; i < cameraOrder.Count; i++) DrawCamera(cameraOrder[i], reg, sw, sh);
 
         Rlgl.DrawRenderBatchActive();
@@ -172,6 +255,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         overlay?.Invoke();
         meshes.EndFrame();
     }
+
+    static bool ClearsWholeWindow(Camera c)
+        => c.clearFlags != CameraClear.DepthOnly && c.viewport.X <= 0f && c.viewport.Y <= 0f && c.viewport.X + c.viewport.Z >= 1f && c.viewport.Y + c.viewport.W >= 1f;
 
     void GatherLighting(RenderRegistry reg)
     {
@@ -210,9 +296,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Groups this frame's opaque renderers by mesh and material; transparent ones are kept aside.</summary>
-    void GatherBatches(RenderRegistry reg, in Frustum frustum)
+    void GatherBatches(RenderRegistry reg, in Frustum frustum, Vector3 eye, float viewHeightAtOne)
     {
-        for (int i = 0; i < batches.Count; i++) batches[i].count = 0;
+        bool realShadows = shadowMap != null;
+        float fogEnd = lighting.fogRange.Y;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            batches[i].count = 0;
+            batches[i].present = false;
+        }
         transparent.Clear();
         culledObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
@@ -223,31 +315,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EngineMesh? mesh = r.drawnMesh;
             if (mesh == null || mesh.triangleCount == 0) continue;
             EngineMaterial mat = r.sharedMaterial ?? defaultMaterial;
-            if (cullingEnabled && !frustum.Sees(mesh.bounds, r.transform.localToWorldMatrix))
-            {
-                culledObjects++;
-                continue;
-            }
-            if (mat.transparent || mat.shader == ShaderKind.Water)
-            {
-                transparent.Add(new TransparentItem { renderer = r, world = r.transform.localToWorldMatrix });
-                continue;
-            }
-            if (!batchIndex.TryGetValue((mesh, mat), out Batch? b))
+            if (realShadows && mat.shadowStandIn) continue;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            bool seeThrough = mat.transparent || mat.shader == ShaderKind.Water;
+            // Looked up before culling: a batch whose copies are all out of view is kept, not made again later.
+            Batch? b = null;
+            if (!seeThrough && !batchIndex.TryGetValue((mesh, mat), out b))
             {
                 b = new Batch { mesh = mesh, material = mat };
                 batchIndex.Add((mesh, mat), b);
                 batches.Add(b);
             }
+            if (b != null) b.present = true;
+            float distance = 0f;
+            if (cullingEnabled && !InSight(frustum, mesh.bounds, world, eye, fogEnd, viewHeightAtOne, out distance))
+            {
+                culledObjects++;
+                continue;
+            }
+            if (b == null)
+            {
+                transparent.Add(new TransparentItem { renderer = r, world = world });
+                continue;
+            }
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
+            if (b.count == 0 || distance < b.nearest) b.nearest = distance;
             // Raylib takes its matrices transposed from System.Numerics.
-            b.transforms[b.count++] = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            b.transforms[b.count++] = Matrix4x4.Transpose(world);
         }
         // Batches of meshes or materials that are gone are dropped after a while.
         for (int i = 0; i < batches.Count; i++)
         {
             Batch b = batches[i];
-            b.idleFrames = b.count == 0 ? b.idleFrames + 1 : 0;
+            b.idleFrames = b.present ? 0 : b.idleFrames + 1;
             if (b.idleFrames > 300) deadBatches.Add(b);
         }
         for (int i = 0; i < deadBatches.Count; i++)
@@ -256,7 +356,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             batches.Remove(deadBatches[i]);
         }
         deadBatches.Clear();
+        // Nearest first, so the depth test spares the fragments of what stands behind.
+        drawOrder.Clear();
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].count > 0) drawOrder.Add(batches[i]);
+        drawOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
     }
+
+    /// <summary>
+    /// Whether an object is worth drawing: in the view, nearer than the end of the fog (past it a thing is all fog
+    /// colour) and more than a speck (not worth its vertices). <paramref name="distance"/> is from the eye to its bounds.
+    /// </summary>
+    public static bool InSight(in Frustum frustum, Bounds bounds, Matrix4x4 world, Vector3 eye, float fogEnd, float viewHeightAtOne, out float distance)
+    {
+        distance = 0f;
+        if (!frustum.Sees(bounds, world)) return false;
+        (Vector3 centre, float radius) = Frustum.Sphere(bounds, world);
+        float toCentre = Vector3.Distance(centre, eye);
+        distance = MathF.Max(0f, toCentre - radius);
+        return distance <= fogEnd && radius >= toCentre * viewHeightAtOne * SmallestVisible;
+    }
+
+    /// <summary>The height of the view one metre in front of a camera with this vertical field of view.</summary>
+    public static float ViewHeightAtOne(float fovDegrees) => 2f * MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathEx.Deg2Rad * 0.5f);
 
     void OrderCameras(RenderRegistry reg)
     {
@@ -290,7 +412,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float far = MathF.Max(near + 0.1f, cam.farClipPlane);
         Matrix4x4 proj = ProjectionMatrix(cam.fieldOfView, w / (float)h, near, far);
 
-        GatherBatches(reg, new Frustum(view * proj));
+        float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
+        GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
+        // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
+        // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
+        bool redrawShadows = cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
+        if (shadowMap != null && redrawShadows)
+        {
+            // Drawn before this camera's scissor, which would clip the map.
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward);
+            Raylib.EndMode3D();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
 
         Raylib.BeginScissorMode(x0, y0, w, h);
         switch (cam.clearFlags)
@@ -407,6 +541,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (p.fogColor >= 0) Raylib.SetShaderValue(s, p.fogColor, lighting.fog, ShaderUniformDataType.Vec3);
         if (p.fogRange >= 0) Raylib.SetShaderValue(s, p.fogRange, lighting.fogRange, ShaderUniformDataType.Vec2);
         if (p.time >= 0) Raylib.SetShaderValue(s, p.time, clockSeconds, ShaderUniformDataType.Float);
+        if (p.shadows && shadowMap != null)
+        {
+            Raylib.SetShaderValueMatrix(s, p.lightViewProjection, Matrix4x4.Transpose(shadowMap.lightViewProjection));
+            Raylib.SetShaderValue(s, p.shadowTexel, shadowMap.texelSize, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, p.shadowNormalOffset, shadowMap.normalOffset, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Readies the program's material for a draw with the engine material <paramref name="m"/>.</summary>
@@ -425,10 +565,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void DrawOpaque()
     {
-        for (int i = 0; i < batches.Count; i++)
+        for (int i = 0; i < drawOrder.Count; i++)
         {
-            Batch b = batches[i];
-            if (b.count == 0) continue;
+            Batch b = drawOrder[i];
             GpuMeshCache.Entry gpu = meshes.Get(b.mesh);
             if (!gpu.drawable) continue;
             bool unlit = b.material.shader == ShaderKind.Unlit;
@@ -472,6 +611,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             GpuMeshCache.Entry gpu = meshes.Get(it.renderer.drawnMesh!);
             if (!gpu.drawable) continue;
             EngineMaterial m = it.renderer.sharedMaterial ?? defaultMaterial;
+            if (m.shadowStandIn && shadowMap != null) continue;
             Program p = m.shader switch { ShaderKind.Water => water, ShaderKind.Unlit => unlitSingle, _ => litSingle };
             if (m.doubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu.mesh, Prepare(p, m), Matrix4x4.Transpose(it.world));
@@ -554,8 +694,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         meshes.Dispose();
         textures.Dispose();
-        foreach (Program p in new[] { litSingle, litInstanced, unlitSingle, unlitInstanced, water })
-            Raylib.UnloadShader(p.shader);
+        UnloadPrograms();
+        shadowMap?.Dispose();
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(particleDot);
     }

@@ -2,7 +2,8 @@ namespace Wildfang.Desktop;
 
 /// <summary>
 /// The GLSL 330 programs of the renderer. One vertex program draws single objects (model matrix uniform) or
-/// instances (model matrix per instance); one fragment program covers lit, unlit and water surfaces.
+/// instances (model matrix per instance); one fragment program covers lit, unlit and water surfaces, with the
+/// sun's shadow map looked up when SHADOWS is on. The depth program fills the shadow map.
 /// </summary>
 public static class Shaders
 {
@@ -16,9 +17,13 @@ public static class Shaders
         in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
+        #ifdef SHADOWS
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        out vec3 fragShadow;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -27,17 +32,25 @@ public static class Shaders
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
-            mat3 normalMatrix = mat3(matNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            // Objects are turned and scaled, never sheared: dividing by each axis's squared length gives the
+            // inverse transpose without inverting a matrix per vertex.
+            mat3 axes = mat3(model);
+            vec3 squared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragNormal = axes * (vertexNormal / max(squared, vec3(1e-8)));
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalMatrix * vertexNormal;
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            // Pushed a little along the normal so a surface does not shadow itself in stripes.
+            vec3 offset = normalize(fragNormal) * shadowNormalOffset;
+            vec4 light = lightViewProjection * vec4(fragPosition + offset, 1.0);
+            fragShadow = light.xyz * 0.5 + 0.5;
+        #endif
         }
         """;
 
@@ -47,6 +60,11 @@ public static class Shaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 uvTransform;
@@ -58,6 +76,23 @@ public static class Shaders
         uniform vec2 fogRange;
         uniform float time;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        // Share of the sun that reaches this point: four neighbouring depth texels compared and blended by where
+        // the point falls between them, which softens the edge over a texel instead of stepping.
+        float Sunlit()
+        {
+            if (fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
+            vec2 texel = fragShadow.xy / shadowTexel - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
+            float depth = fragShadow.z - 0.0015;
+            float a = step(depth, texture(shadowMap, base).r);
+            float b = step(depth, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
+            float c = step(depth, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
+            float d = step(depth, texture(shadowMap, base + vec2(shadowTexel)).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+        #endif
         void main()
         {
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
@@ -73,7 +108,20 @@ public static class Shaders
             // Both sides of a double-sided surface are lit as its visible side.
             if (dot(n, toEye) < 0.0) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            color = base.rgb * (ambientColor + lightColor * diffuse);
+        #ifdef SHADOWS
+            if (diffuse > 0.0) diffuse *= Sunlit();
+        #endif
+            // Light from the sky above and bounced off the ground below, so surfaces turned away from the sun
+            // keep their colour: a white coat in shade stays a light coat.
+            vec3 sky = ambientColor * 1.12;
+            vec3 ground = ambientColor * vec3(0.8, 0.84, 0.72);
+            vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
+            // Full sun on top of the sky light would wash bright grass out to one flat colour: above 0.9 the
+            // light rolls off gently instead of clipping.
+            vec3 light = ambient + lightColor * diffuse;
+            vec3 over = max(light - 0.9, 0.0);
+            light = min(light, 0.9) + over / (1.0 + over * 2.5);
+            color = base.rgb * light;
         #endif
         #ifdef WATER
             vec3 halfway = normalize(normalize(toEye) - lightDirection);
@@ -88,7 +136,14 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The source with the given switches (INSTANCED, UNLIT, WATER) defined after the version line.</summary>
+    /// <summary>Only depth is kept: the sun's view of what casts shadows.</summary>
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>The source with the given switches (INSTANCED, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
     public static string With(string source, params string[] defines)
     {
         int end = source.IndexOf('\n');

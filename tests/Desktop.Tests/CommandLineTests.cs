@@ -52,6 +52,13 @@ public class CommandLineTests
     public void Help_is_recognised(string arg) => Assert.True(CommandLine.Parse(new[] { arg }).help);
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "low" }, Wildfang.Game.Common.GraphicsQuality.Low)]
+    [InlineData(new[] { "--quality=HIGH" }, Wildfang.Game.Common.GraphicsQuality.High)]
+    public void The_quality_is_taken_or_left_to_the_saved_game(string[] args, Wildfang.Game.Common.GraphicsQuality? expected)
+        => Assert.Equal(expected, CommandLine.Parse(args).quality);
+
+    [Theory]
     [InlineData("unknown option", "--turbo")]
     [InlineData("Unexpected argument", "level3")]
     [InlineData("WIDTHxHEIGHT", "--size", "big")]
@@ -85,6 +92,8 @@ public class CommandLineTests
     [InlineData("KEY:SECONDS", "--press", "13:3")]
     [InlineData("KEY:SECONDS", "--press", "Return:0")]
     [InlineData("KEY:SECONDS", "--press", "Return:soon")]
+    [InlineData("not low or high", "--quality", "ultra")]
+    [InlineData("needs a value", "--quality")]
     public void Bad_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         CommandLine c = CommandLine.Parse(args);

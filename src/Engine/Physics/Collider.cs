@@ -21,6 +21,12 @@ public abstract class Collider : Component
     internal List<RigidBodyShape> shapes = new();
     internal PhysicsWorld? physicsWorld;
 
+    // The shapes of the last time the collider was switched off, kept so switching it back on in the same place
+    // (an attack volume, every strike) takes them up again instead of building new ones.
+    internal List<RigidBodyShape> spareShapes = new();
+    internal ShapeFrame spareFrame;
+    internal bool shapesOutdated;
+
     /// <summary>A trigger volume overlaps without pushing and reports enter, stay and exit.</summary>
     public bool isTrigger
     {
@@ -58,6 +64,7 @@ public abstract class Collider : Component
     /// <summary>A size or setting changed: the shapes are rebuilt before the next step or query.</summary>
     protected void Changed()
     {
+        shapesOutdated = true;
         if (registered) physicsWorld!.MarkPending(this);
     }
 
@@ -78,6 +85,8 @@ public abstract class Collider : Component
         pending = false;
         owner = null;
         shapes = new List<RigidBodyShape>();
+        spareShapes = new List<RigidBodyShape>();
+        shapesOutdated = false;
         physicsWorld = null;
     }
 

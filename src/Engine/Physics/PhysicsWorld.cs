@@ -208,13 +208,18 @@ public sealed partial class PhysicsWorld
             frame = new ShapeFrame(Vector3.Zero, Quaternion.Identity, pb.seenScale, false);
         }
 
-        c.BuildShapes(frame, c.shapes);
+        if (!c.shapesOutdated && c.spareShapes.Count > 0 && SameFrame(c.spareFrame, frame))
+            (c.shapes, c.spareShapes) = (c.spareShapes, c.shapes);
+        else c.BuildShapes(frame, c.shapes);
+        c.spareShapes.Clear();
+        c.spareFrame = frame;
+        c.shapesOutdated = false;
         c.owner = pb;
         pb.colliders.Add(c);
         if (c.shapes.Count > 0)
         {
             for (int i = 0; i < c.shapes.Count; i++) shapeOwners[c.shapes[i].ShapeId] = c;
-            pb.body.AddShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            for (int i = 0; i < c.shapes.Count; i++) pb.body.AddShape(c.shapes[i], Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         }
         if (c.isTrigger) triggers.Add(c);
         pb.rigidbody?.UpdateMass();
@@ -237,7 +242,10 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            if (c.shapes.Count > 0) pb.body.RemoveShapes(c.shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            // One at a time: the physics library's list form allocates on every call.
+            for (int i = 0; i < c.shapes.Count; i++) pb.body.RemoveShape(c.shapes[i], Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            // Kept for the next time the collider joins this body in the same place.
+            (c.shapes, c.spareShapes) = (c.spareShapes, c.shapes);
             c.shapes.Clear();
             pb.colliders.Remove(c);
             if (pb.isStatic) RemoveBody(pb);
@@ -249,6 +257,9 @@ public sealed partial class PhysicsWorld
         }
         triggers.Remove(c);
     }
+
+    static bool SameFrame(in ShapeFrame a, in ShapeFrame b)
+        => a.position == b.position && a.rotation == b.rotation && a.scale == b.scale && a.dynamic == b.dynamic;
 
     PhysicsBody? FindRegisteredBody(Collider c)
     {

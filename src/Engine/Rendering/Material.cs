@@ -24,6 +24,9 @@ public sealed class Material
     /// <summary>Draw both sides of each triangle (leaves, flags, thin walls).</summary>
     public bool doubleSided { get; set; }
 
+    /// <summary>A painted shadow (the dark disc under a character): left out when the sun casts real shadows.</summary>
+    public bool shadowStandIn { get; set; }
+
     public void SetTextureScale(Vector2 scale) => mainTextureScale = scale;
 
     public void SetTextureOffset(Vector2 offset) => mainTextureOffset = offset;

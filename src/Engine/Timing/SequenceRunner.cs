@@ -106,7 +106,9 @@ internal sealed class SequenceRunner
     /// <summary>Ends the sequences owned by any component of <paramref name="go"/> (deactivated or destroyed).</summary>
     public void StopOwnedBy(GameObject go)
     {
-        foreach (Component c in go.allComponents) c.StopAllSequences();
+        // By index: a foreach over the read-only list would box its enumerator on every switch-off.
+        IReadOnlyList<Component> list = go.allComponents;
+        for (int i = 0; i < list.Count; i++) list[i].StopAllSequences();
     }
 
     public void Clear()

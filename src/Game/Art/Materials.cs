@@ -12,7 +12,7 @@ public static class Materials
     static readonly Lazy<Material> litDoubleSided = new(() => new Material("Lit double-sided", ShaderKind.Lit) { doubleSided = true });
     static readonly Lazy<Material> unlit = new(() => new Material("Unlit vertex colour", ShaderKind.Unlit));
     static readonly Lazy<Material> glow = new(() => new Material("Glow", ShaderKind.Unlit) { transparent = true });
-    static readonly Lazy<Material> shadow = new(() => new Material("Blob shadow", ShaderKind.Unlit) { transparent = true });
+    static readonly Lazy<Material> shadow = new(() => new Material("Blob shadow", ShaderKind.Unlit) { transparent = true, shadowStandIn = true });
     static readonly Lazy<Material> water = new(() => new Material("Water", ShaderKind.Water)
     {
         transparent = true,

@@ -28,33 +28,39 @@ public static class CourseGround
     const float Cell = 4f;
     const int ChunkRows = 40;
 
-    /// <summary>Builds the ground: the visible land (in chunks) and its collider.</summary>
+    /// <summary>Builds the ground: the visible land (in chunks of shared vertices) and its collider.</summary>
     public static GameObject Build()
     {
         var root = new GameObject("Ground");
         int columns = (int)(HalfWidth * 2f / Cell), rows = (int)((To - From) / Cell);
-        var mb = new MeshBuilder();
         for (int r0 = 0; r0 < rows; r0 += ChunkRows)
         {
-            mb.Clear();
-            for (int j = r0; j < Math.Min(rows, r0 + ChunkRows); j++)
-                for (int i = 0; i < columns; i++)
+            int d = Math.Min(ChunkRows, rows - r0), w = columns;
+            var verts = new Vector3[(w + 1) * (d + 1)];
+            var normals = new Vector3[verts.Length];
+            var colours = new Color[verts.Length];
+            for (int j = 0; j <= d; j++)
+                for (int i = 0; i <= w; i++)
                 {
-                    float x0 = -HalfWidth + i * Cell, z0 = From + j * Cell;
-                    Vector3 p00 = At(x0, z0), p10 = At(x0 + Cell, z0), p01 = At(x0, z0 + Cell), p11 = At(x0 + Cell, z0 + Cell);
-                    if (((i + j) & 1) == 0)
-                    {
-                        Up(mb, p00, p01, p11);
-                        Up(mb, p00, p11, p10);
-                    }
-                    else
-                    {
-                        Up(mb, p00, p01, p10);
-                        Up(mb, p10, p01, p11);
-                    }
+                    float x = -HalfWidth + i * Cell, z = From + (r0 + j) * Cell;
+                    int v = j * (w + 1) + i;
+                    verts[v] = At(x, z);
+                    normals[v] = Vector3.Normalize(new Vector3(HeightAt(x - Cell, z) - HeightAt(x + Cell, z), 2f * Cell, HeightAt(x, z - Cell) - HeightAt(x, z + Cell)));
+                    colours[v] = ColorAt(verts[v], normals[v].Y);
                 }
-            Parts.MeshObject("Land " + (r0 / ChunkRows), mb.ToMesh("Course Land " + (r0 / ChunkRows)), Materials.Lit, root.transform)
-                .GetComponent<MeshRenderer>()!.castShadows = false;
+            var tris = new int[w * d * 6];
+            int t = 0;
+            for (int j = 0; j < d; j++)
+                for (int i = 0; i < w; i++)
+                {
+                    int a = j * (w + 1) + i, b = a + 1, c = a + (w + 1), e = c + 1;
+                    // Both triangles wound so (b − a) × (c − a) points up, the diagonal alternating.
+                    if (((i + j) & 1) == 0) { tris[t++] = a; tris[t++] = c; tris[t++] = e; tris[t++] = a; tris[t++] = e; tris[t++] = b; }
+                    else { tris[t++] = a; tris[t++] = c; tris[t++] = b; tris[t++] = b; tris[t++] = c; tris[t++] = e; }
+                }
+            var mesh = new Mesh("Course Land " + (r0 / ChunkRows));
+            mesh.Set(verts, tris, normals, colours);
+            Parts.MeshObject("Land " + (r0 / ChunkRows), mesh, Materials.Lit, root.transform).GetComponent<MeshRenderer>()!.castShadows = false;
         }
 
         var solid = new GameObject("Solid");
@@ -79,14 +85,7 @@ public static class CourseGround
 
     static Vector3 At(float x, float z) => new(x, HeightAt(x, z), z);
 
-    static void Up(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c)
-    {
-        if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
-        Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        mb.Tri(a, b, c, ColorAt((a + b + c) / 3f, n.Y));
-    }
-
-    /// <summary>The colour of the land at a face's middle, <paramref name="up"/> being its normal's height.</summary>
+    /// <summary>The colour of the land at a point, <paramref name="up"/> being its normal's height.</summary>
     public static Color ColorAt(Vector3 p, float up)
     {
         float jitter = 0.95f + 0.05f * Noise(p.X * 0.8f, p.Z * 0.8f);
@@ -95,14 +94,15 @@ public static class CourseGround
         if (ax < FlatHalfWidth - 4f && p.Z > FlatFrom + 4f && p.Z < FlatTo - 4f)
         {
             // The showground: mown in bands across the course, a touch darker close to the fences.
-            bool band = ((int)MathF.Floor(p.Z / 6f) & 1) == 0;
-            c = band ? Palette.Grass : Palette.Shade(Palette.Grass, 0.9f);
+            float band = 0.5f + 0.5f * MathF.Sin(p.Z / 6f * MathF.PI);
+            c = Color.Lerp(Palette.Grass, Palette.Shade(Palette.Grass, 0.9f), MathEx.SmoothStep(0f, 1f, MathEx.InverseLerp(0.2f, 0.8f, band)));
             if (ax < 9f) c = Color.Lerp(c, Palette.GrassDark, 0.35f);
         }
         else
         {
             float g = Noise(p.X * 0.06f + 11f, p.Z * 0.06f);
-            c = g > 0.3f ? Palette.GrassDark : g < -0.3f ? Palette.GrassDry : Palette.Grass;
+            c = g >= 0f ? Color.Lerp(Palette.Grass, Palette.GrassDark, MathEx.SmoothStep(0f, 1f, g / 0.6f))
+                : Color.Lerp(Palette.Grass, Palette.GrassDry, MathEx.SmoothStep(0f, 1f, -g / 0.6f));
             if (p.Y > 8f) c = Color.Lerp(c, Palette.GrassDry, MathF.Min(1f, (p.Y - 8f) / 6f));
             if (up < 0.8f) c = Color.Lerp(c, Palette.Rock, MathF.Min(1f, (0.8f - up) * 4f));
         }

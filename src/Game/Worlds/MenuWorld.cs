@@ -25,8 +25,14 @@ public static class MenuWorld
     /// <summary>Display objects face back toward the meadow, tipped forward so the camera that copies them looks down a little.</summary>
     public static readonly Quaternion StandFacing = MathEx.Euler(12f, 180f, 0f);
 
-    static readonly Lazy<Mesh> ground = new(() => new MeshBuilder()
-        .Box(new Vector3(0f, -0.1f, 0f), new Vector3(240f, 0.2f, 240f), Palette.GrassDark, Palette.Grass).ToMesh("Meadow"));
+    // A flat meadow (height 0 everywhere the animals stand) in drifting shades of grass, a dirt track winding
+    // through it, rising at the far edge into hills that the haze turns into distant land.
+    static readonly Lazy<Terrain> ground = new(() =>
+    {
+        var t = new Terrain { size = 240f, cellSize = 4f, hillHeight = 0f, waterLevel = -0.8f, rimHeight = 14f, seed = 3 };
+        t.paths.Add(new Terrain.Path(new[] { new Vector2(-60f, 44f), new Vector2(-26f, 22f), new Vector2(-9f, 8f), new Vector2(-4f, -12f), new Vector2(-16f, -34f), new Vector2(-40f, -50f) }, 2.6f));
+        return t;
+    });
 
     static readonly Lazy<Mesh> tree = new(() => new MeshBuilder()
         .Cylinder(Vector3.Zero, 0.22f, 0.16f, 1.6f, 6, Palette.Bark)
@@ -82,7 +88,7 @@ public static class MenuWorld
     public static GameObject Meadow(MenuCameraDrift camera)
     {
         var root = new GameObject("Meadow");
-        Parts.MeshObject("Ground", ground.Value, Materials.Lit, root.transform);
+        ground.Value.Build().transform.SetParent(root.transform, false);
 
         // A loose ring of pines round the clearing, thicker at the back, and more along the showroom's far side;
         // a pine in the camera's swing moves back out of it.
@@ -161,7 +167,7 @@ public static class MenuWorld
     public static Transform SplashStage(int animal)
     {
         var root = new GameObject("Stage");
-        Parts.MeshObject("Ground", ground.Value, Materials.Lit, root.transform);
+        ground.Value.Build().transform.SetParent(root.transform, false);
         for (int i = 0; i < 9; i++)
             Place(root, "Tree", tree.Value, new Vector3(-16f + i * 4f + Rand.Range(-1f, 1f), 0f, 14f + Rand.Range(0f, 6f)), Rand.Range(1f, 1.6f));
         var turntable = new GameObject("Turntable");

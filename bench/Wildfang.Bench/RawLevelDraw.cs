@@ -1,0 +1,230 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildfang.Desktop;
+using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Rendering;
+using EngineMaterial = Wildfang.Engine.Rendering.Material;
+using EngineMesh = Wildfang.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Wildfang.Bench;
+
+/// <summary>
+/// A level's scene as it stood at one moment, drawn with Raylib directly: the same meshes, shaders, sun shadow
+/// and culling as the game's renderer, from the main camera of that moment, with no engine, game or interface.
+/// What the engine costs on top of drawing is the difference between the two.
+/// </summary>
+public sealed unsafe class RawLevelDraw : IDisposable
+{
+    sealed class Group
+    {
+        public EngineMesh mesh = null!;
+        public EngineMaterial material = null!;
+        public readonly List<Matrix4x4> worlds = new();
+        public readonly List<Bounds> bounds = new();
+        public bool casts;
+        public Matrix4x4[] drawn = new Matrix4x4[8];
+        public int count;
+    }
+
+    sealed class Program
+    {
+        public Shader shader;
+        public RlMaterial material;
+    }
+
+    readonly GpuMeshCache meshes = new(Console.Error.WriteLine);
+    readonly GpuTextureCache textures = new();
+    readonly List<Group> groups = new();
+    readonly Program litSingle, litInstanced, unlit, water;
+    readonly SunShadowMap? shadows;
+    readonly Texture2D white;
+    Vector3 eye, sunDirection, forward;
+    Matrix4x4 view, proj;
+    float fogEnd, viewHeightAtOne;
+    int frame;
+    Light sun = new();
+
+    public RawLevelDraw(bool withShadows)
+    {
+        if (withShadows)
+        {
+            shadows = new SunShadowMap(RaylibRenderer.ShadowMapSize, Console.Error.WriteLine);
+            if (!shadows.valid) shadows = null;
+        }
+        litSingle = Load(Shaders.With(Shaders.Vertex, Switches(false)), Shaders.With(Shaders.Fragment, Switches(false)));
+        litInstanced = Load(Shaders.With(Shaders.Vertex, Switches(true)), Shaders.With(Shaders.Fragment, Switches(false)));
+        litInstanced.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced.shader, "instanceTransform");
+        unlit = Load(Shaders.Vertex, Shaders.With(Shaders.Fragment, "UNLIT"));
+        water = Load(Shaders.Vertex, Shaders.With(Shaders.Fragment, "WATER"));
+        Image w = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(255, 255, 255, 255));
+        white = Raylib.LoadTextureFromImage(w);
+        Raylib.UnloadImage(w);
+    }
+
+    string[] Switches(bool instanced)
+    {
+        var list = new List<string>();
+        if (instanced) list.Add("INSTANCED");
+        if (shadows != null) list.Add("SHADOWS");
+        return list.ToArray();
+    }
+
+    Program Load(string vs, string fs)
+    {
+        var p = new Program { shader = Raylib.LoadShaderFromMemory(vs, fs), material = Raylib.LoadMaterialDefault() };
+        p.material.Shader = p.shader;
+        if (shadows != null && Raylib.GetShaderLocation(p.shader, "shadowMap") is int at and >= 0)
+        {
+            p.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = at;
+            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.texture;
+        }
+        return p;
+    }
+
+    /// <summary>Takes what the host's scene shows now: every enabled mesh where it stands, the main camera and the sun.</summary>
+    public void Capture(EngineHost host)
+    {
+        foreach (Group g in groups)
+        {
+            g.worlds.Clear();
+            g.bounds.Clear();
+        }
+        RenderRegistry reg = host.rendering;
+        var index = new Dictionary<(EngineMesh, EngineMaterial), Group>();
+        foreach (Group g in groups) index[(g.mesh, g.material)] = g;
+        foreach (MeshRenderer r in reg.meshRenderers)
+        {
+            if (!r.isActiveAndEnabled || r.drawnMesh is not EngineMesh mesh || mesh.triangleCount == 0) continue;
+            EngineMaterial mat = r.sharedMaterial ?? new EngineMaterial();
+            if (shadows != null && mat.shadowStandIn) continue;
+            if (!index.TryGetValue((mesh, mat), out Group? g))
+            {
+                g = new Group { mesh = mesh, material = mat };
+                index[(mesh, mat)] = g;
+                groups.Add(g);
+            }
+            g.casts = r.castShadows && !mat.transparent && mat.shader == ShaderKind.Lit;
+            g.worlds.Add(r.transform.localToWorldMatrix);
+            g.bounds.Add(mesh.bounds);
+        }
+        Camera? cam = null;
+        foreach (Camera c in reg.cameras)
+            if (c.isActiveAndEnabled && (cam == null || c.depth >= cam.depth) && c.viewport.Z >= 0.99f) cam = c;
+        foreach (Light l in reg.lights)
+            if (l.isActiveAndEnabled) { sun = l; break; }
+        if (cam == null) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        eye = cam.transform.position;
+        forward = cam.transform.forward;
+        view = RaylibRenderer.ViewMatrix(eye, cam.transform.rotation);
+        proj = RaylibRenderer.ProjectionMatrix(cam.fieldOfView, w / (float)h, MathF.Max(0.01f, cam.nearClipPlane), cam.farClipPlane);
+        sunDirection = Vector3.Normalize(sun.transform.forward);
+        fogEnd = sun.fogEnd;
+        viewHeightAtOne = RaylibRenderer.ViewHeightAtOne(cam.fieldOfView);
+    }
+
+    /// <summary>One frame of the captured scene, from clearing the window to showing it.</summary>
+    public void DrawFrame()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
+        Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
+        Rlgl.DrawRenderBatchActive();
+        // The sun's picture every other frame, as the game's renderer does with one camera.
+        if (shadows != null && (++frame % 2 == 1 || !shadows.drawn))
+        {
+            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+            Frustum lightView = shadows.Begin(sunDirection, eye, forward);
+            foreach (Group g in groups)
+            {
+                if (!g.casts) continue;
+                Cull(g, lightView, sunOnly: true);
+                if (g.count > 0 && meshes.Get(g.mesh) is { drawable: true } gpu) shadows.Draw(gpu.mesh, g.drawn, g.count);
+            }
+            shadows.End();
+            Raylib.EndMode3D();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Uniforms(p.shader);
+        Rlgl.SetCullFace(0);
+        var cameraView = new Frustum(view * proj);
+        // Opaque first, then see-through ones, as the game draws them.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (Group g in groups)
+            {
+                bool see = g.material.transparent || g.material.shader == ShaderKind.Water;
+                if (see != (pass == 1)) continue;
+                Cull(g, cameraView, sunOnly: false);
+                if (g.count == 0 || meshes.Get(g.mesh) is not { drawable: true } gpu) continue;
+                if (see) Rlgl.DisableDepthMask();
+                if (g.material.doubleSided) Rlgl.DisableBackfaceCulling();
+                bool instanced = g.count >= RaylibRenderer.InstancingThreshold && g.material.shader == ShaderKind.Lit && !see;
+                Program p = g.material.shader switch { ShaderKind.Water => water, ShaderKind.Unlit => unlit, _ => instanced ? litInstanced : litSingle };
+                p.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(g.material.color);
+                p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = g.material.mainTexture != null ? textures.Get(g.material.mainTexture) : white;
+                if (instanced) fixed (Matrix4x4* m = g.drawn) Raylib.DrawMeshInstanced(gpu.mesh, p.material, m, g.count);
+                else for (int k = 0; k < g.count; k++) Raylib.DrawMesh(gpu.mesh, p.material, g.drawn[k]);
+                if (g.material.doubleSided) Rlgl.EnableBackfaceCulling();
+                if (see) Rlgl.EnableDepthMask();
+            }
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+    }
+
+    void Cull(Group g, in Frustum frustum, bool sunOnly)
+    {
+        g.count = 0;
+        if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
+        for (int i = 0; i < g.worlds.Count; i++)
+        {
+            bool seen = sunOnly ? frustum.Sees(g.bounds[i], g.worlds[i])
+                : RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _);
+            if (seen) g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
+        }
+    }
+
+    void Uniforms(Shader s)
+    {
+        void Set(string name, object value, ShaderUniformDataType type)
+        {
+            int at = Raylib.GetShaderLocation(s, name);
+            if (at < 0) return;
+            switch (value)
+            {
+                case Vector2 v2: Raylib.SetShaderValue(s, at, v2, type); break;
+                case Vector3 v3: Raylib.SetShaderValue(s, at, v3, type); break;
+                case Vector4 v4: Raylib.SetShaderValue(s, at, v4, type); break;
+                case float f: Raylib.SetShaderValue(s, at, f, type); break;
+            }
+        }
+        Set("viewPosition", eye, ShaderUniformDataType.Vec3);
+        Set("lightDirection", sunDirection, ShaderUniformDataType.Vec3);
+        Set("lightColor", new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity, ShaderUniformDataType.Vec3);
+        Set("ambientColor", new Vector3(sun.ambient.r, sun.ambient.g, sun.ambient.b), ShaderUniformDataType.Vec3);
+        Set("fogColor", new Vector3(sun.fogColor.r, sun.fogColor.g, sun.fogColor.b), ShaderUniformDataType.Vec3);
+        Set("fogRange", new Vector2(sun.fogStart, sun.fogEnd), ShaderUniformDataType.Vec2);
+        Set("uvTransform", new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
+        if (shadows == null) return;
+        int lvp = Raylib.GetShaderLocation(s, "lightViewProjection");
+        if (lvp >= 0) Raylib.SetShaderValueMatrix(s, lvp, Matrix4x4.Transpose(shadows.lightViewProjection));
+        Set("shadowTexel", shadows.texelSize, ShaderUniformDataType.Float);
+        Set("shadowNormalOffset", shadows.normalOffset, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shadows?.Dispose();
+        foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Raylib.UnloadShader(p.shader);
+        Raylib.UnloadTexture(white);
+    }
+}

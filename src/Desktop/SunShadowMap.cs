@@ -1,0 +1,194 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildfang.Engine.Rendering;
+using EngineMesh = Wildfang.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Wildfang.Desktop;
+
+/// <summary>
+/// The sun's shadow map: a depth picture of everything that casts shadows, seen from the sun over a square of
+/// ground in front of the camera. Lit surfaces look it up to tell sun from shade. The square follows the camera
+/// in steps of one texel so shadow edges stay still while the camera moves.
+/// </summary>
+public sealed unsafe class SunShadowMap : IDisposable
+{
+    /// <summary>Half the edge of the shadowed square, in metres: beyond it the fog and distance hide shadows.</summary>
+    public const float Reach = 32f;
+
+    /// <summary>How far back along the sun the depth picture starts, so tall things behind the square still cast.</summary>
+    const float SunDistance = 120f;
+
+    sealed class Caster
+    {
+        public EngineMesh mesh = null!;
+        public Matrix4x4[] transforms = new Matrix4x4[8];
+        public int count;
+        public int idleFrames;
+        public bool present;
+    }
+
+    readonly int size;
+    readonly uint framebuffer;
+    readonly Texture2D depth;
+    readonly Shader single, instanced;
+    RlMaterial singleMaterial, instancedMaterial;
+    readonly Dictionary<EngineMesh, Caster> casterIndex = new(ReferenceEqualityComparer.Instance);
+    readonly List<Caster> casters = new();
+    readonly List<Caster> deadCasters = new();
+
+    public SunShadowMap(int size, Action<string> log)
+    {
+        this.size = size;
+        framebuffer = Rlgl.LoadFramebuffer();
+        uint id = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        valid = id != 0 && Rlgl.FramebufferComplete(framebuffer);
+        if (!valid) log("The shadow map could not be made on this graphics driver; the sun casts no shadows");
+        depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        single = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.DepthFragment);
+        instanced = Raylib.LoadShaderFromMemory(Shaders.With(Shaders.Vertex, "INSTANCED"), Shaders.DepthFragment);
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        singleMaterial = Raylib.LoadMaterialDefault();
+        singleMaterial.Shader = single;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instanced;
+    }
+
+    public bool valid { get; }
+
+    /// <summary>The depth texture, for the lit programs to sample.</summary>
+    public Texture2D texture => depth;
+
+    /// <summary>World to the sun's clip space of the last <see cref="Render"/>, row-vector convention.</summary>
+    public Matrix4x4 lightViewProjection { get; private set; }
+
+    public float texelSize => 1f / size;
+
+    /// <summary>How far a lit point is pushed along its normal before it is looked up: one and a half texels.</summary>
+    public float normalOffset => Reach * 2f / size * 1.5f;
+
+    /// <summary>Where the sun looks for a camera at <paramref name="eye"/> facing <paramref name="forward"/>.</summary>
+    public static Matrix4x4 SunViewProjection(Vector3 sunDirection, Vector3 eye, Vector3 forward, int size)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        Vector3 centre = eye + flat * (Reach * 0.6f);
+        Vector3 up = MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Matrix4x4 view = Matrix4x4.CreateLookAt(Vector3.Zero, sunDirection, up);
+        // Snap the centre to whole texels in the sun's view, so the map does not crawl as the camera moves.
+        float texel = 2f * Reach / size;
+        Vector3 c = Vector3.Transform(centre, view);
+        c = new Vector3(MathF.Round(c.X / texel) * texel, MathF.Round(c.Y / texel) * texel, c.Z);
+        view *= Matrix4x4.CreateTranslation(-c.X, -c.Y, -c.Z - SunDistance);
+        float near = 1f, far = SunDistance + Reach * 2f;
+        var ortho = new Matrix4x4(
+            1f / Reach, 0f, 0f, 0f,
+            0f, 1f / Reach, 0f, 0f,
+            0f, 0f, -2f / (far - near), 0f,
+            0f, 0f, -(far + near) / (far - near), 1f);
+        return view * ortho;
+    }
+
+    /// <summary>Draws every enabled shadow caster in the sun's square into the depth map.</summary>
+    public void Render(RenderRegistry reg, GpuMeshCache meshes, Vector3 sunDirection, Vector3 eye, Vector3 forward)
+    {
+        Frustum sun = Begin(sunDirection, eye, forward);
+        Gather(reg, sun);
+        for (int i = 0; i < casters.Count; i++)
+        {
+            Caster c = casters[i];
+            if (c.count == 0) continue;
+            GpuMeshCache.Entry gpu = meshes.Get(c.mesh);
+            if (gpu.drawable) Draw(gpu.mesh, c.transforms, c.count);
+        }
+        End();
+    }
+
+    /// <summary>Starts a depth picture for a camera at <paramref name="eye"/>; returns the sun's view volume for culling casters.</summary>
+    public Frustum Begin(Vector3 sunDirection, Vector3 eye, Vector3 forward)
+    {
+        Matrix4x4 vp = SunViewProjection(sunDirection, eye, forward, size);
+        lightViewProjection = vp;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, size, size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vp));
+        // Both faces go into the map: thin fences and leaves cast from either side.
+        Rlgl.DisableBackfaceCulling();
+        return new Frustum(vp);
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies of a mesh (matrices transposed for Raylib) into the depth picture.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4[] transforms, int count)
+    {
+        if (count >= RaylibRenderer.InstancingThreshold)
+            fixed (Matrix4x4* m = transforms) Raylib.DrawMeshInstanced(mesh, instancedMaterial, m, count);
+        else
+            for (int k = 0; k < count; k++) Raylib.DrawMesh(mesh, singleMaterial, transforms[k]);
+    }
+
+    /// <summary>The map holds a picture (until the first <see cref="End"/> its texels are undefined).</summary>
+    public bool drawn { get; private set; }
+
+    public void End()
+    {
+        drawn = true;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    void Gather(RenderRegistry reg, in Frustum sun)
+    {
+        for (int i = 0; i < casters.Count; i++)
+        {
+            casters[i].count = 0;
+            casters[i].present = false;
+        }
+        List<MeshRenderer> list = reg.meshRenderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (!r.castShadows || !r.isActiveAndEnabled) continue;
+            EngineMesh? mesh = r.drawnMesh;
+            if (mesh == null || mesh.triangleCount == 0) continue;
+            Engine.Rendering.Material? mat = r.sharedMaterial;
+            if (mat != null && (mat.transparent || mat.shader != ShaderKind.Lit)) continue;
+            // Looked up before culling: a caster out of the sun's square now is kept for when it comes back.
+            if (!casterIndex.TryGetValue(mesh, out Caster? c))
+            {
+                c = new Caster { mesh = mesh };
+                casterIndex.Add(mesh, c);
+                casters.Add(c);
+            }
+            c.present = true;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            if (!sun.Sees(mesh.bounds, world)) continue;
+            if (c.count == c.transforms.Length) Array.Resize(ref c.transforms, c.transforms.Length * 2);
+            c.transforms[c.count++] = Matrix4x4.Transpose(world);
+        }
+        for (int i = 0; i < casters.Count; i++)
+        {
+            Caster c = casters[i];
+            c.idleFrames = c.present ? 0 : c.idleFrames + 1;
+            if (c.idleFrames > 300) deadCasters.Add(c);
+        }
+        for (int i = 0; i < deadCasters.Count; i++)
+        {
+            casterIndex.Remove(deadCasters[i].mesh);
+            casters.Remove(deadCasters[i]);
+        }
+        deadCasters.Clear();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(single);
+        Raylib.UnloadShader(instanced);
+        // Unloading the framebuffer deletes its depth texture too.
+        Rlgl.UnloadFramebuffer(framebuffer);
+    }
+}
