@@ -3,7 +3,7 @@ using Wildfang.Engine.Hosting;
 
 namespace Wildfang.Engine.Physics;
 
-/// <summary>The running game's physics: gravity and ray casts.</summary>
+/// <summary>The running game's physics: gravity, ray casts and overlap queries.</summary>
 public static class Physics
 {
     /// <summary>Objects on this layer are passed through by ray casts with the default selection.</summary>
@@ -32,4 +32,8 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
         => world.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>The solid colliders a sphere overlaps, into <paramref name="results"/>; see <see cref="PhysicsWorld.OverlapSphere"/>.</summary>
+    public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = DefaultRaycastLayers)
+        => world.OverlapSphere(center, radius, results, layerMask);
 }

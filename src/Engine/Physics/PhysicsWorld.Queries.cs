@@ -73,6 +73,33 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.PointTest(in s, in orientation, in position, in point);
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the solid colliders that a sphere at
+    /// <paramref name="center"/> overlaps; trigger volumes are left out. Allocates nothing once the list has room.
+    /// </summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.DefaultRaycastLayers)
+    {
+        results.Clear();
+        if (!(radius > 0f) || !float.IsFinite(center.X + center.Y + center.Z)) return;
+        if (pendingColliders.Count > 0) Flush();
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        overlapHits.Clear();
+        world.DynamicTree.Query(overlapHits, box);
+        var sphere = new SupportPrimitives.Sphere(radius);
+        JQuaternion qa = JQuaternion.Identity;
+        JVector pa = center.ToJ();
+        for (int i = 0; i < overlapHits.Count; i++)
+        {
+            if (overlapHits[i] is not RigidBodyShape s || !shapeOwners.TryGetValue(s.ShapeId, out Collider? c)) continue;
+            if (c.isTrigger || (layerMask & (1 << (c.gameObject.layer & 31))) == 0 || results.Contains(c)) continue;
+            Jitter2.Dynamics.RigidBody b = s.RigidBody;
+            JQuaternion qb = b.Orientation;
+            JVector pb = b.Position;
+            if (NarrowPhase.Overlap(in sphere, in s, in qa, in qb, in pa, in pb)) results.Add(c);
+        }
+        overlapHits.Clear();
+    }
+
     /// <summary>Sweeps an upright capsule from <paramref name="center"/> along <paramref name="direction"/> (unit length) for <paramref name="distance"/>.</summary>
     internal bool SweepCapsule(PhysicsBody self, float radius, float halfLength, Vector3 center, Vector3 direction, float distance,
         out Vector3 normal, out float travelled)

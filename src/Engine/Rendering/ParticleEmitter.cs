@@ -34,6 +34,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>Particles keep moving in the world after they leave (true) or follow the emitter (false).</summary>
     public bool worldSpace = true;
 
+    /// <summary>Half the size of the box (along the world axes, round the emitter) that particles start anywhere in; zero starts them all at the emitter.</summary>
+    public Vector3 emitBox;
+
     Particle[]? pool;
     int alive;
     float emitDebt;
@@ -59,9 +62,12 @@ public sealed class ParticleEmitter : Component
         {
             Vector3 jitter = new(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), Rand.Range(-1f, 1f));
             Vector3 v = MathEx.NormalizedOrZero(dir + jitter * spread) * startSpeed * Rand.Range(0.6f, 1f);
+            Vector3 start = origin;
+            if (emitBox != Vector3.Zero)
+                start += new Vector3(Rand.Range(-1f, 1f), Rand.Range(-1f, 1f), Rand.Range(-1f, 1f)) * emitBox;
             pool[alive++] = new Particle
             {
-                position = origin,
+                position = start,
                 velocity = v,
                 color = startColor,
                 size = startSize * Rand.Range(0.7f, 1.3f),

@@ -21,6 +21,21 @@ public sealed class MenuCameraDrift : Component
 
     float t;
 
+    /// <summary>
+    /// Whether a tree of <paramref name="crown"/> radius at <paramref name="ground"/> (x, z) would stand in the
+    /// camera's way: on its swing, or between it and the point it looks at, with room to spare.
+    /// </summary>
+    public bool InTheWay(Vector2 ground, float crown)
+    {
+        Vector2 centre = new(focus.X, focus.Z), off = ground - centre;
+        float reach = off.Length();
+        if (reach > radius + crown + 2f) return false;
+        // The swing's angle of the point, 0 straight in front of the focus (toward −Z).
+        float angle = MathF.Atan2(off.X, -off.Y) * (180f / MathF.PI);
+        float spare = (crown + 2f) / MathF.Max(reach, 1f) * (180f / MathF.PI);
+        return MathF.Abs(angle) < swing + spare;
+    }
+
     protected override void onBegin() => Place();
 
     protected override void onFrame()

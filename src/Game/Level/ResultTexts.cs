@@ -17,10 +17,10 @@ public static class ResultTexts
             Outcomes.Crash => ("YOU CRASHED", "Shake it off and try again."),
             Outcomes.TimeUp => ("TIME'S UP", course ? "The finish was close. Run it again!" : "The clock beat you this time."),
             _ when course => ("COURSE COMPLETE", "Across the line. What a run!"),
-            _ => ("LEVEL COMPLETE", row?.world switch
+            _ => ("LEVEL COMPLETE", (row == null ? null : WorldLayouts.Find(row.world)?.kind) switch
             {
-                LevelWorlds.Forest or LevelWorlds.Lakeside => "Well hunted!",
-                LevelWorlds.Farm or LevelWorlds.Village => "What a rampage!",
+                WorldKind.Forest or WorldKind.Lakeside => "Well hunted!",
+                WorldKind.Farm or WorldKind.Village => "What a rampage!",
                 _ => "Target reached. Well played!",
             }),
         };

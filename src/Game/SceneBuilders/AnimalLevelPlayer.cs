@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Game.Player;
@@ -14,8 +15,8 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class AnimalLevelPlayer
 {
-    /// <summary>How far the player camera looks down from level, in degrees.</summary>
-    public const float CameraPitch = 17f;
+    /// <summary>The goat's height, the measure the camera rig's distances are given in.</summary>
+    const float GoatHeight = 0.85f;
 
     public static GameObject Place(LevelSceneParts parts, Vector3 position, float yaw)
     {
@@ -35,9 +36,10 @@ public static class AnimalLevelPlayer
         rig.target = body;
         rig.goatCamera = parts.playerCamera;
         rig.followHeading = 2.5f;
+        // A rhino is framed from further away than a goat, though not quite in proportion: it should look big.
+        rig.size = MathF.Pow((body.GetComponent<CapsuleCollider>()?.height ?? GoatHeight) / GoatHeight, 0.8f);
         parts.playerCamera.transform.SetParent(rigObject.transform, false);
-        parts.playerCamera.transform.localPosition = new Vector3(0f, rig.cameraDistance, -2f * rig.cameraDistance);
-        parts.playerCamera.transform.localRotation = MathEx.Euler(CameraPitch, 0f, 0f);
+        // The rig places and aims the camera from its first frame on.
 
         PlayerControls.Build(parts.controls, motor);
         return body;

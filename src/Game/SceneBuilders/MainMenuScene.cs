@@ -32,9 +32,9 @@ public static class MainMenuScene
         Camera shopCamera = MenuWorld.Camera("VehicleCam", 0f, main: true);
         shopCamera.transform.SetPositionAndRotation(MenuWorld.ShowroomStart + MenuWorld.ShowroomCameraOffset, MenuWorld.StandFacing);
         Camera menuCamera = MenuWorld.Camera("MainCam", 1f, main: false);
-        menuCamera.gameObject.AddComponent<MenuCameraDrift>();
+        MenuCameraDrift drift = menuCamera.gameObject.AddComponent<MenuCameraDrift>();
         MenuWorld.Sun();
-        MenuWorld.Meadow();
+        MenuWorld.Meadow(drift);
         (GameObject[] displays, GameObject[] companions) = MenuWorld.Showroom();
 
         GameObject canvas = Ui.Canvas("MenuCanvas");

@@ -139,7 +139,7 @@ public sealed class OptionsScreen : Component
         Stepper(p, "Sensitivity", "Camera sensitivity", 0, () => options.cameraSensitivity.ToString("0.00", CultureInfo.InvariantCulture), d =>
             options.cameraSensitivity = Math.Clamp(MathF.Round((options.cameraSensitivity + d * 0.25f) * 4f) / 4f, GameOptions.MinSensitivity, GameOptions.MaxSensitivity));
         Switch(p, "Invert", "Invert vertical", 1, () => options.invertVertical, v => options.invertVertical = v);
-        Switch(p, "ReverseZoom", "Wheel away brings the camera closer", 2, () => options.reverseZoom, v => options.reverseZoom = v);
+        Switch(p, "ReverseZoom", "Wheel away takes the camera further away", 2, () => options.reverseZoom, v => options.reverseZoom = v);
         Stepper(p, "OnScreen", "On-screen controls", 3, () => options.onScreenControls.ToString(), d =>
             options.onScreenControls = (OnScreenControls)Step((int)options.onScreenControls, d, 3));
         Switch(p, "Ghost", "Ghost of your best course run", 4, () => GhostSetting.shown, v => GhostSetting.shown = v);

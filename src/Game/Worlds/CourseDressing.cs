@@ -30,20 +30,20 @@ public static class CourseDressing
         .Cone(Vector3.Zero, 0.32f, 0.55f, 6, Palette.Gold)
         .ToMesh("Route Arrow Head"));
 
-    public static void Dress(int course, GameObject group, Transform track, Transform end, float length)
+    public static void Dress(int course, GameObject group, Transform track, Transform end, float length, CoursePath path)
     {
-        Signpost(track);
+        Signpost(track, path);
         Pointer(group, track, end);
-        for (int q = 1; q <= 3; q++) RouteFlag(track, length * q / 4f, q);
-        if (course == ParkingCourse) ParkingFinish(group, track, length);
+        for (int q = 1; q <= 3; q++) RouteFlag(track, path, length * q / 4f, q);
+        if (course == ParkingCourse) ParkingFinish(group, track, path, length);
     }
 
     // At the start, off the lane: its arrow faces the course's end point wherever the course goes.
-    static void Signpost(Transform track)
+    static void Signpost(Transform track, CoursePath path)
     {
         var post = new GameObject("Start Signpost");
         post.transform.SetParent(track, false);
-        post.transform.localPosition = new Vector3(CourseTrack.Width * 0.5f - 1.2f, 0f, -1f);
+        post.transform.localPosition = path.Point(CourseTrack.Width * 0.5f - 1.2f, 0f);
         Parts.MeshObject("Post", new MeshBuilder().Cylinder(Vector3.Zero, 0.08f, 0.08f, 1.8f, 6, Palette.Bark).ToMesh("Signpost"), Materials.Lit, post.transform);
         var head = new GameObject("Sign");
         head.transform.SetParent(post.transform, false);
@@ -77,11 +77,12 @@ public static class CourseDressing
     }
 
     // A flag by the lane with a gate across it; the first animal through takes the flag down.
-    static void RouteFlag(Transform track, float z, int number)
+    static void RouteFlag(Transform track, CoursePath path, float z, int number)
     {
         var gate = new GameObject("Route Flag " + number);
         gate.transform.SetParent(track, false);
-        gate.transform.localPosition = new Vector3(0f, 0f, z);
+        gate.transform.localPosition = path.Point(0f, z);
+        gate.transform.localRotation = path.Facing(z);
         GameObject flag = ArtProps.CreateFlag();
         flag.transform.SetParent(gate.transform, false);
         flag.transform.localPosition = new Vector3(-CourseTrack.Width * 0.5f + 0.8f, 0f, 0f);
@@ -95,14 +96,15 @@ public static class CourseDressing
 
     // The finish line gives way to a parking bay: the finish marker in the bay completes the course once the
     // animal has stood a second on it.
-    static void ParkingFinish(GameObject group, Transform track, float length)
+    static void ParkingFinish(GameObject group, Transform track, CoursePath path, float length)
     {
         FinishZone? line = group.GetComponentInChildren<FinishZone>(true);
         if (line != null) GameObject.Destroy(line.gameObject);
         GameObject bay = ArtProps.CreateParkingBay();
         bay.name = "Parking Bay";
         bay.transform.SetParent(track, false);
-        bay.transform.localPosition = new Vector3(0f, 0.02f, length + 2f);
+        bay.transform.localPosition = path.Point(0f, length + 2f, 0.02f);
+        bay.transform.localRotation = path.Facing(length + 2f);
         var marker = new GameObject("Parking Marker") { tag = Tags.LastParking };
         marker.transform.SetParent(bay.transform, false);
         var volume = marker.AddComponent<BoxCollider>();

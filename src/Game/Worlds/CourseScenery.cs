@@ -18,51 +18,94 @@ public static class CourseScenery
 
     const float KerbWidth = 0.6f;
 
-    // The running surface: packed dirt in small patches of lighter and darker earth, two worn ruts where the
-    // animals run, red and white kerbs along both edges, a chequered start and finish line and the middle dashes.
-    internal static void Strip(Transform parent, float length)
+    /// <summary>Half the width of the raised running surface: the lane, its kerbs and the grass verge out to the fence.</summary>
+    public const float SurfaceHalfWidth = 7.2f;
+
+    // The running surface along the course's path: packed dirt in small patches of lighter and darker earth, two
+    // worn ruts where the animals run, red and white kerbs along both edges, a grass verge to the fences, banks
+    // down to the showground wherever the course climbs, a chequered start and finish line and the middle dashes.
+    // A plain copy of the surface is what the animals run on.
+    internal static void Strip(Transform parent, float length, CoursePath path)
     {
         var mb = new MeshBuilder();
+        var surface = new MeshBuilder();
         const float cellX = 1.25f, cellZ = 1.5f;
         float from = -4f, to = length + 8f;
         int rows = (int)MathF.Ceiling((to - from) / cellZ);
         int columns = (int)MathF.Round(DirtHalfWidth * 2f / cellX);
         for (int j = 0; j < rows; j++)
+        {
+            float z0 = from + j * cellZ, z1 = z0 + cellZ;
             for (int i = 0; i < columns; i++)
             {
-                float x0 = -DirtHalfWidth + i * cellX, z0 = from + j * cellZ, x1 = x0 + cellX, z1 = z0 + cellZ;
-                var a = new Vector3(x0, 0f, z0);
-                var b = new Vector3(x0, 0f, z1);
-                var c = new Vector3(x1, 0f, z1);
-                var d = new Vector3(x1, 0f, z0);
-                // Each triangle its own shade, the diagonals alternating, so the lane reads as earth, not tiles.
+                float x0 = -DirtHalfWidth + i * cellX, x1 = x0 + cellX;
+                Vector3 a = path.Point(x0, z0), b = path.Point(x0, z1), c = path.Point(x1, z1), d = path.Point(x1, z0);
+                // Each triangle its own shade (by its place on the lane), the diagonals alternating, so the lane
+                // reads as earth, not tiles.
                 if (((i + j) & 1) == 0)
                 {
-                    mb.Tri(a, b, c, DirtAt((a + b + c) / 3f));
-                    mb.Tri(a, c, d, DirtAt((a + c + d) / 3f));
+                    Up(mb, a, b, c, DirtAt(new Vector3((x0 * 2f + x1) / 3f, 0f, (z0 + z1 * 2f) / 3f)));
+                    Up(mb, a, c, d, DirtAt(new Vector3((x0 + x1 * 2f) / 3f, 0f, (z0 * 2f + z1) / 3f)));
                 }
                 else
                 {
-                    mb.Tri(a, b, d, DirtAt((a + b + d) / 3f));
-                    mb.Tri(d, b, c, DirtAt((d + b + c) / 3f));
+                    Up(mb, a, b, d, DirtAt(new Vector3((x0 * 2f + x1) / 3f, 0f, (z0 * 2f + z1) / 3f)));
+                    Up(mb, d, b, c, DirtAt(new Vector3((x0 + x1 * 2f) / 3f, 0f, (z0 + z1 * 2f) / 3f)));
                 }
             }
+            foreach (float side in new[] { -1f, 1f })
+            {
+                // The verge from the kerb to the fence, then the bank down to the showground.
+                float inner = side * (DirtHalfWidth + KerbWidth), outer = side * SurfaceHalfWidth;
+                Color grass = ((j / 2) & 1) == 0 ? Palette.Grass : Palette.Shade(Palette.Grass, 0.93f);
+                Up(mb, path.Point(inner, z0), path.Point(inner, z1), path.Point(outer, z1), grass);
+                Up(mb, path.Point(inner, z0), path.Point(outer, z1), path.Point(outer, z0), grass);
+                Bank(mb, path, side, z0, z1);
+            }
+            Up(surface, path.Point(-SurfaceHalfWidth, z0), path.Point(-SurfaceHalfWidth, z1), path.Point(SurfaceHalfWidth, z1), Palette.Dirt);
+            Up(surface, path.Point(-SurfaceHalfWidth, z0), path.Point(SurfaceHalfWidth, z1), path.Point(SurfaceHalfWidth, z0), Palette.Dirt);
 
-        for (int j = 0; j < rows; j++)
-        {
-            float z = from + j * cellZ;
             Color kerb = (j & 1) == 0 ? Palette.BarnRed : Palette.White;
             foreach (float side in new[] { -1f, 1f })
             {
-                float inner = side * DirtHalfWidth, outer = side * (DirtHalfWidth + KerbWidth);
-                mb.Box(new Vector3((inner + outer) * 0.5f, 0.01f, z + cellZ * 0.5f), new Vector3(KerbWidth, 0.08f, cellZ), Palette.Shade(kerb, 0.85f), kerb);
+                mb.matrix = path.Frame(z0 + cellZ * 0.5f, side * (DirtHalfWidth + KerbWidth * 0.5f), onSurface: true);
+                mb.Box(new Vector3(0f, 0.01f, 0f), new Vector3(KerbWidth, 0.08f, cellZ + 0.04f), Palette.Shade(kerb, 0.85f), kerb);
             }
+            mb.matrix = Matrix4x4.Identity;
         }
 
-        Chequers(mb, 0f);
-        Chequers(mb, length);
-        for (float z = 6f; z < length - 2f; z += 8f) Flat(mb, -0.12f, z - 1.25f, 0.12f, z + 1.25f, 0.006f, Palette.Shade(Palette.White, 0.92f));
-        Parts.MeshObject("Strip", mb.ToMesh("Course Strip"), Materials.Lit, parent).GetComponent<MeshRenderer>()!.castShadows = false;
+        Chequers(mb, path, 0f);
+        Chequers(mb, path, length);
+        for (float z = 6f; z < length - 2f; z += 8f)
+        {
+            mb.matrix = path.Frame(z, onSurface: true);
+            Flat(mb, -0.12f, -1.25f, 0.12f, 1.25f, 0.006f, Palette.Shade(Palette.White, 0.92f));
+        }
+        mb.matrix = Matrix4x4.Identity;
+        GameObject strip = Parts.MeshObject("Strip", mb.ToMesh("Course Strip"), Materials.Lit, parent);
+        strip.GetComponent<MeshRenderer>()!.castShadows = false;
+        strip.AddComponent<MeshCollider>().sharedMesh = surface.ToMesh("Course Surface");
+    }
+
+    // Where the course runs above the showground, a bank of earth from the verge's edge down to the grass, as
+    // wide as it is high again.
+    static void Bank(MeshBuilder mb, CoursePath path, float side, float z0, float z1)
+    {
+        float h0 = path.Height(z0), h1 = path.Height(z1);
+        if (h0 < 0.02f && h1 < 0.02f) return;
+        Vector3 a = path.Point(side * SurfaceHalfWidth, z0), b = path.Point(side * SurfaceHalfWidth, z1);
+        Vector3 c = path.Point(side * (SurfaceHalfWidth + h1), z1) with { Y = CourseGround.SurfaceY };
+        Vector3 d = path.Point(side * (SurfaceHalfWidth + h0), z0) with { Y = CourseGround.SurfaceY };
+        Color earth = Color.Lerp(Palette.Grass, Palette.Dirt, 0.35f);
+        Up(mb, a, b, c, earth);
+        Up(mb, a, c, d, earth);
+    }
+
+    // A triangle facing up (and out, for a bank).
+    static void Up(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Color col)
+    {
+        if (Vector3.Cross(b - a, c - a).Y < 0f) (b, c) = (c, b);
+        mb.Tri(a, b, c, col);
     }
 
     /// <summary>The colour of the dirt lane at a point: patchy earth, darker in the ruts and along the kerbs, now and then a pale stone.</summary>
@@ -81,16 +124,18 @@ public static class CourseScenery
     }
 
     // Two rows of black and white squares across the lane, centred on z.
-    static void Chequers(MeshBuilder mb, float z)
+    static void Chequers(MeshBuilder mb, CoursePath path, float z)
     {
         const float square = 0.5f;
         int across = (int)(DirtHalfWidth * 2f / square);
+        mb.matrix = path.Frame(z, onSurface: true);
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < across; i++)
             {
-                float x = -DirtHalfWidth + i * square, z0 = z - square + row * square;
+                float x = -DirtHalfWidth + i * square, z0 = -square + row * square;
                 Flat(mb, x, z0, x + square, z0 + square, 0.008f, ((i + row) & 1) == 0 ? Palette.White : Palette.Rubber);
             }
+        mb.matrix = Matrix4x4.Identity;
     }
 
     // An upward-facing rectangle at height y.
@@ -104,39 +149,50 @@ public static class CourseScenery
         mb.Tri(a, cc, d, c);
     }
 
-    internal static void Fences(Transform parent, float length)
+    // The fences along both sides, in sections that follow the path, each with its wall.
+    internal static void Fences(Transform parent, float length, CoursePath path)
     {
         float half = CourseTrack.Width * 0.5f + 0.3f;
+        const float step = 4f;
         foreach (float side in new[] { -half, half })
         {
-            GameObject fence = Art.Props.CreateFenceLine(new Vector3(side, 0f, -4f), new Vector3(side, 0f, length + 6f));
-            fence.transform.SetParent(parent, false);
-            var wall = new GameObject("Wall");
-            wall.transform.SetParent(parent, false);
-            wall.transform.localPosition = new Vector3(side, 0.6f, length * 0.5f + 1f);
-            wall.AddComponent<BoxCollider>().size = new Vector3(0.3f, 1.2f, length + 10f);
+            var line = new GameObject("Fence line");
+            line.transform.SetParent(parent, false);
+            for (float z = -4f; z < length + 6f - 0.01f; z += step)
+            {
+                float z1 = MathF.Min(z + step, length + 6f), mid = (z + z1) * 0.5f;
+                GameObject fence = Art.Props.CreateFenceLine(path.Point(side, z), path.Point(side, z1));
+                fence.transform.SetParent(line.transform, false);
+                var wall = new GameObject("Wall");
+                wall.transform.SetParent(parent, false);
+                wall.transform.localPosition = path.Point(side, mid, 0.6f);
+                wall.transform.localRotation = path.Facing(mid);
+                // Tall enough to hold on a slope, long enough to close the gaps at a bend.
+                wall.AddComponent<BoxCollider>().size = new Vector3(0.3f, 2.4f, Vector3.Distance(path.Point(side, z), path.Point(side, z1)) + 0.6f);
+            }
         }
     }
 
     // Goal mouths on the far side of each kick, facing the track.
-    internal static void Goal(Transform parent, Vector2[] balls)
+    internal static void Goal(Transform parent, Vector2[] balls, CoursePath path)
     {
         var mb = new MeshBuilder();
         foreach (Vector2 b in balls)
         {
             float side = MathF.Sign(b.X) * (CourseTrack.Width * 0.5f - 0.6f);
-            float z = b.Y + 5f;
-            mb.Box(new Vector3(side, 0.9f, z - 1.5f), new Vector3(0.15f, 1.8f, 0.15f), Palette.White);
-            mb.Box(new Vector3(side, 0.9f, z + 1.5f), new Vector3(0.15f, 1.8f, 0.15f), Palette.White);
-            mb.Box(new Vector3(side, 1.8f, z), new Vector3(0.15f, 0.15f, 3.15f), Palette.White);
+            mb.matrix = path.Frame(b.Y + 5f, side);
+            mb.Box(new Vector3(0f, 0.9f, -1.5f), new Vector3(0.15f, 1.8f, 0.15f), Palette.White);
+            mb.Box(new Vector3(0f, 0.9f, 1.5f), new Vector3(0.15f, 1.8f, 0.15f), Palette.White);
+            mb.Box(new Vector3(0f, 1.8f, 0f), new Vector3(0.15f, 0.15f, 3.15f), Palette.White);
         }
+        mb.matrix = Matrix4x4.Identity;
         Parts.MeshObject("Goals", mb.ToMesh("Course Goals"), Materials.Lit, parent);
     }
 
     // What frames the track: bushes along the outside of the fences, bunting on poles above them, round hay
     // bales at the start and the finish, an avenue of trees a little further out, and rocks and trees scattered
     // beyond it when the level starts.
-    internal static void Scenery(Transform parent, float length, GameObject templates)
+    internal static void Scenery(Transform parent, float length, CoursePath path, GameObject templates)
     {
         float fence = CourseTrack.Width * 0.5f + 0.3f;
         var mb = new MeshBuilder();
@@ -149,16 +205,17 @@ public static class CourseScenery
                 if (z > length + 6f) break;
                 if (CourseGround.Hash(i, 57 + s) < -0.45f) continue;
                 float r = 0.55f + 0.25f * CourseGround.Hash(i, 83 + s);
-                float x = side * (fence + 1.2f + 0.6f * CourseGround.Hash(i, 97 + s));
+                // On the showground beyond the verge, and beyond the bank where the course is raised.
+                float x = side * (fence + 1.2f + path.Height(z) + 0.6f * CourseGround.Hash(i, 97 + s));
                 Color leaf = CourseGround.Hash(i, 11 + s) > 0f ? Palette.Leaf : Palette.LeafLight;
-                mb.Sphere(new Vector3(x, r * 0.7f, z), new Vector3(r * 1.3f, r, r * 1.1f), 1, leaf);
+                mb.Sphere(OnGround(path, x, z, r * 0.7f), new Vector3(r * 1.3f, r, r * 1.1f), 1, leaf);
             }
-            Bunting(mb, side * (fence + 0.35f), length);
+            Bunting(mb, path, side * (fence + 0.35f), length);
             foreach (float z in new[] { -3f, length + 4f })
             {
-                Bale(mb, new Vector3(side * (fence + 1.4f), 0f, z));
-                Bale(mb, new Vector3(side * (fence + 1.6f), 0f, z + 1.5f));
-                Bale(mb, new Vector3(side * (fence + 1.5f), 1.05f, z + 0.75f));
+                Bale(mb, OnGround(path, side * (fence + 1.4f), z, 0f));
+                Bale(mb, OnGround(path, side * (fence + 1.6f), z + 1.5f, 0f));
+                Bale(mb, OnGround(path, side * (fence + 1.5f), z + 0.75f, 1.05f));
             }
         }
         Parts.MeshObject("Dressing", mb.ToMesh("Course Dressing"), Materials.Lit, parent).GetComponent<MeshRenderer>()!.castShadows = false;
@@ -171,7 +228,7 @@ public static class CourseScenery
             float side = (i & 1) == 0 ? -1f : 1f;
             GameObject tree = Art.Props.CreateTree((i / 2 & 1) == 0 ? TreeKind.Oak : TreeKind.Pine);
             tree.transform.SetParent(parent, false);
-            tree.transform.localPosition = new Vector3(side * (fence + 4.2f + 0.8f * CourseGround.Hash(i, 5)), 0f, z);
+            tree.transform.localPosition = OnGround(path, side * (fence + 4.2f + 0.8f * CourseGround.Hash(i, 5)), z, 0f);
             tree.transform.localRotation = MathEx.Euler(0f, 90f * CourseGround.Hash(i, 7), 0f);
             float scale = 1f + 0.15f * CourseGround.Hash(i, 9);
             tree.transform.localScale = new Vector3(scale, scale, scale);
@@ -188,7 +245,7 @@ public static class CourseScenery
         {
             var spawner = new GameObject("Scenery Spawner");
             spawner.transform.SetParent(parent, false);
-            spawner.transform.localPosition = new Vector3(side * (CourseTrack.Width * 0.5f + 10f), 0f, length * 0.5f);
+            spawner.transform.localPosition = OnGround(path, side * (CourseTrack.Width * 0.5f + 11f), length * 0.5f, 0f);
             var scatter = spawner.AddComponent<SpawnObjects>();
             scatter.obj = kinds;
             scatter.objectsize_x = 8f;
@@ -199,14 +256,14 @@ public static class CourseScenery
     }
 
     // Poles every ten metres with a line of pennants between them, in the showground's colours.
-    static void Bunting(MeshBuilder mb, float x, float length)
+    static void Bunting(MeshBuilder mb, CoursePath path, float x, float length)
     {
         Color[] flags = { Palette.BarnRed, Palette.Hiviz, Palette.Denim, Palette.White };
         const float top = 2.6f, spacing = 10f;
         int k = 0;
         for (float z = -4f; z < length + 6f; z += spacing)
         {
-            mb.Box(new Vector3(x, top * 0.5f, z), new Vector3(0.08f, top, 0.08f), Palette.WoodDark);
+            mb.Box(path.Point(x, z, top * 0.5f), new Vector3(0.08f, top, 0.08f), Palette.WoodDark);
             float next = MathF.Min(z + spacing, length + 6f);
             if (next - z < 1f) break;
             for (float f = z + 0.4f; f + 0.6f < next; f += 0.8f, k++)
@@ -214,16 +271,17 @@ public static class CourseScenery
                 // The line sags towards the middle of each span.
                 float t = (f + 0.3f - z) / (next - z);
                 float y = top - 0.12f - 0.5f * 4f * t * (1f - t);
-                var a = new Vector3(x, y, f);
-                var b = new Vector3(x, y, f + 0.6f);
-                var c = new Vector3(x, y - 0.45f, f + 0.3f);
+                Vector3 a = path.Point(x, f, y), b = path.Point(x, f + 0.6f, y), c = path.Point(x, f + 0.3f, y - 0.45f);
                 Color col = flags[k % flags.Length];
                 mb.Tri(a, b, c, col);
                 mb.Tri(a, c, b, col);
             }
-            if (next >= length + 6f) mb.Box(new Vector3(x, top * 0.5f, next), new Vector3(0.08f, top, 0.08f), Palette.WoodDark);
+            if (next >= length + 6f) mb.Box(path.Point(x, next, top * 0.5f), new Vector3(0.08f, top, 0.08f), Palette.WoodDark);
         }
     }
+
+    // A point beside the course at the showground's height (plus up), whatever the height of the course there.
+    static Vector3 OnGround(CoursePath path, float lateral, float along, float up) => path.Point(lateral, along) with { Y = up };
 
     // A round straw bale standing on its end.
     static void Bale(MeshBuilder mb, Vector3 at)

@@ -82,7 +82,7 @@ public static class LevelDanger
     // ground inside the fence.
     static List<Vector2> GuardSpots(LevelStage s, int count)
     {
-        Vector2 start = LevelWorlds.Start;
+        Vector2 start = s.layout.start;
         var spots = new List<Vector2>();
         Vector2[] sides = { new(3f, 0f), new(0f, 3f), new(-3f, 0f), new(0f, -3f) };
         foreach (Vector2 target in s.targets.OrderByDescending(t => Vector2.DistanceSquared(t, start)))

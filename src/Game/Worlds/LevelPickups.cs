@@ -151,7 +151,7 @@ public static class LevelPickups
     // flat enough that a ball left there stays.
     static Vector2 Free(LevelStage s, Vector2 offset)
     {
-        Vector2 start = LevelWorlds.Start;
+        Vector2 start = s.layout.start;
         for (int turn = 0; turn < 12; turn++)
         {
             float a = turn * MathF.Tau / 12f;

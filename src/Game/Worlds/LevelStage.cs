@@ -32,6 +32,9 @@ public sealed class LevelStage
 
     public required LevelSceneParts parts { get; init; }
     public required Terrain terrain { get; init; }
+
+    /// <summary>What the world was built from.</summary>
+    public required WorldLayout layout { get; init; }
     public required GameObject player { get; init; }
     public required KillStage kills { get; init; }
 
@@ -42,6 +45,32 @@ public sealed class LevelStage
 
     /// <summary>Where each target of the level stands (people at the start of their rounds), in the order placed.</summary>
     public readonly List<Vector2> targets = new();
+
+    // Trees and rocks scattered round the world; any that stands in a target's way is taken away again.
+    readonly List<GameObject> clutter = new();
+
+    /// <summary>Marks <paramref name="scenery"/> as clutter: a target put in its way later clears it.</summary>
+    public void AddClutter(GameObject scenery) => clutter.Add(scenery);
+
+    // Takes away the clutter within reach of a spot or of the way along the points (a loop when asked).
+    void ClearWay(Vector2[] points, bool loop, float reach = 1.6f)
+    {
+        for (int i = clutter.Count - 1; i >= 0; i--)
+        {
+            Vector3 p = clutter[i].transform.position;
+            var at = new Vector2(p.X, p.Z);
+            int legs = points.Length == 1 ? 1 : loop ? points.Length : points.Length - 1;
+            for (int k = 0; k < legs; k++)
+            {
+                Vector2 a = points[k], b = points[(k + 1) % points.Length], ab = b - a;
+                float t = Math.Clamp(Vector2.Dot(at - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                if (Vector2.Distance(at, a + ab * t) >= reach) continue;
+                GameObject.Destroy(clutter[i]);
+                clutter.RemoveAt(i);
+                break;
+            }
+        }
+    }
 
     /// <summary>The ground under (x, z).</summary>
     public Vector3 At(float x, float z) => new(x, terrain.HeightAt(x, z), z);
@@ -54,6 +83,7 @@ public sealed class LevelStage
     public GameObject Person(Vector2[] round, float speed = 1.4f, string role = "Farmer")
     {
         int number = people++;
+        ClearWay(round, loop: true);
         Transform?[] points = Route(role + " " + number + " round", round, null);
         GameObject person = Models.CreateHuman(number);
         person.name = role + " " + number;
@@ -79,6 +109,7 @@ public sealed class LevelStage
     /// <summary>A crate that scores when the player's animal knocks it.</summary>
     public GameObject Crate(Vector2 at)
     {
+        ClearWay(new[] { at }, loop: false);
         GameObject crate = ArtProps.CreateCrate();
         crate.name = "Crate";
         crate.tag = Tags.BoxHit;
@@ -110,6 +141,7 @@ public sealed class LevelStage
         body.AddComponent<MinimapMarker>().iconColor = kind == WildKind.Shark ? sharkIcon : wildIcon;
         var walker = body.AddComponent<ChracterController>();
         walker.speed = kind == WildKind.Shark ? 3.5f : 1.6f;
+        if (height == null) ClearWay(route, loop: true);
         walker.targetpositions = Route(body.name + " route", route, height);
         T control = body.AddComponent<T>();
         control.AnimalObj = body;
@@ -121,6 +153,7 @@ public sealed class LevelStage
     /// <summary>A grazing cow that grazes every 15 s, each on its own beat.</summary>
     public T Herd<T>(Vector2 at) where T : HerdAnimalController, new()
     {
+        ClearWay(new[] { at }, loop: false, reach: 2.5f);
         int number = herd++;
         GameObject body = Models.CreateCow();
         body.name = "Cow " + number;

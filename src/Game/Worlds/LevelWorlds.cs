@@ -17,159 +17,135 @@ using Tags = Wildfang.Game.Common.Tags;
 namespace Wildfang.Game.Worlds;
 
 /// <summary>
-/// The four worlds the animal levels are played in, each a ground shaped for what happens on it, closed in by a
-/// fence the player can see (the hills of the rim rise behind it), with its scenery, sun and sounds:
-/// the farm (a fenced yard with barn, house and windmill on gentle fields), the forest (rolling woods with
-/// clearings and a track), the village (houses round a square and a ring road) and the lakeside (a lake with
-/// sandy shores, a boat and reeds of rock). Every world puts the player at the same spot of it.
+/// Builds the world of an animal level from its <see cref="WorldLayout"/>: the land with its paths and water, the
+/// sky, the fenced yard and field fences, the buildings and landmarks, orchards and woods round them, the player,
+/// the kill stage, the map, and a fence at the foot of the rim that shows the player where the world ends.
 /// </summary>
 public static class LevelWorlds
 {
-    public const string Farm = "Farm";
-    public const string Forest = "Forest";
-    public const string Village = "Village";
-    public const string Lakeside = "Lakeside";
     public const string Course = "Course";
 
-    /// <summary>Where the player starts in every animal world, facing +Z; off the ground's grid lines, where a ray could slip between two triangles.</summary>
-    public static readonly Vector2 Start = new(0.7f, -13.3f);
-
-    /// <summary>Half the side of the farm's fenced yard, the middles of its four gate gaps, and half a gap's width.</summary>
-    public const float YardHalfSize = 20f;
-    public const float YardGateHalfWidth = 3f;
-    public static readonly Vector2[] YardGates = { new(0f, -YardHalfSize), new(YardHalfSize, 0f), new(0f, YardHalfSize), new(-YardHalfSize, 0f) };
-
-    /// <summary>The ring road of the village (a closed loop) and the square inside it.</summary>
-    public static readonly Vector2[] VillageRoad =
+    /// <summary>Builds <paramref name="layout"/>'s world into the level scene.</summary>
+    public static LevelStage Build(LevelSceneParts parts, WorldLayout layout)
     {
-        new(-24f, -24f), new(24f, -24f), new(30f, -18f), new(30f, 18f), new(24f, 24f), new(-24f, 24f), new(-30f, 18f), new(-30f, -18f),
-    };
+        var terrain = new Terrain
+        {
+            size = layout.size, hillHeight = layout.hillHeight, hillScale = layout.hillScale, rimHeight = layout.rimHeight, seed = layout.seed,
+            waterLevel = 0f,
+        };
+        terrain.paths.AddRange(layout.paths);
+        terrain.lakes.AddRange(layout.lakes);
+        LevelStage s = Ground(parts, terrain, layout);
 
-    /// <summary>Centre, radius and water height of the lake.</summary>
-    public static readonly Vector2 LakeCentre = new(0f, 30f);
-    public const float LakeRadius = 22f;
-    public const float WaterHeight = -0.2f;
+        foreach (Terrain.Lake lake in layout.lakes)
+        {
+            GameObject water = WaterSurface.Create(lake.radius * 2.3f, WorldLayout.WaterHeight);
+            water.transform.position = new Vector3(lake.center.X, WorldLayout.WaterHeight, lake.center.Y);
+            water.AddComponent<WaterScroller>();
+        }
+        if (layout.kind == WorldKind.Lakeside)
+        {
+            s.Boat(layout.lake.center, layout.lake.radius * 0.4f, WorldLayout.WaterHeight);
+            s.Birds(layout.lake.center, 30f, 16f);
+        }
+        if (layout.yard is WorldLayout.Yard yard) Yard(s, yard);
+        var fields = new GameObject("Field Fences").transform;
+        foreach ((Vector2 from, Vector2 to) in layout.fences) s.Fence(fields, from, to);
+        foreach (WorldLayout.Piece piece in layout.pieces) Piece(s, piece);
+        foreach (WorldLayout.Rows rows in layout.rows) Orchard(s, layout, rows);
+        foreach (WorldLayout.Grove grove in layout.groves) Scatter(s, layout, grove);
+        return s;
+    }
 
-    /// <summary>Builds world <paramref name="name"/>; null for a name no world has.</summary>
-    public static LevelStage? Build(string name, LevelSceneParts parts, bool dusk = false) => name switch
+    // The yard, fenced, with a gate gap in the middle of the sides that have one.
+    static void Yard(LevelStage s, WorldLayout.Yard yard)
     {
-        Farm => BuildFarm(parts, dusk),
-        Forest => BuildForest(parts, dusk),
-        Village => BuildVillage(parts, dusk),
-        Lakeside => BuildLakeside(parts, dusk),
-        _ => null,
-    };
-
-    public static LevelStage BuildFarm(LevelSceneParts parts, bool dusk = false)
-    {
-        var terrain = new Terrain { size = 140f, hillHeight = 1.6f, hillScale = 0.02f, rimHeight = 9f, seed = 11 };
-        // The farm track from the gate up to the barn.
-        terrain.paths.Add(new Terrain.Path(new[] { new Vector2(0f, -60f), new Vector2(0f, -20f), new Vector2(-6f, 20f) }, 5f));
-        LevelStage s = Ground(parts, terrain, Sounds.FarmAmbience, dusk);
-        s.Solid(ArtProps.CreateBarn(), new Vector2(-6f, 28f), 180f, new Vector3(8f, 7f, 10f));
-        s.Solid(ArtProps.CreateHouse(), new Vector2(18f, 26f), 200f, new Vector3(6f, 5f, 6f));
-        // The yard, fenced, with a gate gap in the middle of every side.
-        var yard = new GameObject("Yard Fence").transform;
-        float y = YardHalfSize, g = YardGateHalfWidth;
-        Vector2[] corners = { new(-y, -y), new(y, -y), new(y, y), new(-y, y) };
+        var fence = new GameObject("Yard Fence").transform;
+        float h = yard.halfSize, g = WorldLayout.Yard.GateHalfWidth;
+        Vector2 c = yard.centre;
+        Vector2[] corners = { c + new Vector2(-h, -h), c + new Vector2(h, -h), c + new Vector2(h, h), c + new Vector2(-h, h) };
+        const string sides = "SENW";
         for (int i = 0; i < 4; i++)
         {
             Vector2 a = corners[i], b = corners[(i + 1) % 4], gate = (a + b) * 0.5f, along = Vector2.Normalize(b - a);
-            s.Fence(yard, a, gate - along * g);
-            s.Fence(yard, gate + along * g, b);
+            if (!yard.gates.Contains(sides[i]))
+            {
+                s.Fence(fence, a, b);
+                continue;
+            }
+            s.Fence(fence, a, gate - along * g);
+            s.Fence(fence, gate + along * g, b);
         }
-        s.Windmill(new Vector2(32f, -6f), -90f);
-        Scatter(s, 36, 5, 30f, 55f, trees: true);
-        Scatter(s, 8, 6, 24f, 50f, trees: false);
-        return s;
     }
 
-    public static LevelStage BuildForest(LevelSceneParts parts, bool dusk = false)
+    static void Piece(LevelStage s, WorldLayout.Piece p)
     {
-        var terrain = new Terrain { size = 150f, hillHeight = 2.5f, hillScale = 0.025f, rimHeight = 10f, seed = 23 };
-        terrain.paths.Add(new Terrain.Path(new[] { new Vector2(0f, -60f), new Vector2(0f, 0f), new Vector2(10f, 40f) }, 4f));
-        LevelStage s = Ground(parts, terrain, Sounds.ForestAmbience, dusk);
-        // Woods all round, thinning into the clearings where the animals stand.
-        Scatter(s, 80, 7, 24f, 60f, trees: true);
-        Scatter(s, 14, 8, 16f, 56f, trees: false);
-        return s;
-    }
-
-    public static LevelStage BuildVillage(LevelSceneParts parts, bool dusk = false)
-    {
-        var terrain = new Terrain { size = 140f, hillHeight = 0.6f, hillScale = 0.015f, rimHeight = 9f, seed = 52 };
-        var ring = new Vector2[VillageRoad.Length + 1];
-        for (int i = 0; i < VillageRoad.Length; i++) ring[i] = VillageRoad[i];
-        ring[^1] = VillageRoad[0];
-        terrain.paths.Add(new Terrain.Path(ring, 6f));
-        terrain.paths.Add(new Terrain.Path(new[] { new Vector2(0f, -60f), new Vector2(0f, -24f) }, 5f));
-        LevelStage s = Ground(parts, terrain, Sounds.FarmAmbience, dusk);
-        // Houses outside the ring road facing in, a barn and a truck yard.
-        Vector2[] houses = { new(-18f, 36f), new(-4f, 37f), new(10f, 36f), new(40f, 10f), new(41f, -6f), new(-41f, 8f), new(-40f, -8f), new(-16f, -37f), new(16f, -37f) };
-        foreach (Vector2 h in houses)
+        switch (p.kind)
         {
-            float yaw = MathF.Atan2(-h.X, -h.Y) * MathEx.Rad2Deg;
-            s.Solid(ArtProps.CreateHouse(), h, yaw, new Vector3(6f, 5f, 6f));
+            case PieceKind.Barn:
+                s.Solid(ArtProps.CreateBarn(), p.at, p.yaw, BarnSize);
+                break;
+            case PieceKind.House:
+                s.Solid(ArtProps.CreateHouse(), p.at, p.yaw, HouseSize);
+                break;
+            case PieceKind.Windmill:
+                s.Windmill(p.at, p.yaw);
+                break;
+            case PieceKind.Truck:
+                s.Solid(ArtProps.CreateTruck(), p.at, p.yaw, new Vector3(2.2f, 2.6f, 5.5f), sink: 0.05f);
+                break;
+            default:
+                s.Solid(Landmarks.Create(p.landmark), p.at, p.yaw, Landmarks.Footprint(p.landmark), sink: p.landmark == LandmarkKind.Jetty ? 0f : 0.15f);
+                break;
         }
-        s.Solid(ArtProps.CreateBarn(), new Vector2(36f, 36f), 225f, new Vector3(8f, 7f, 10f));
-        // The square: barrels and tyres by the market corner.
-        for (int i = 0; i < 4; i++)
-        {
-            GameObject barrel = ArtProps.CreateBarrel();
-            s.Solid(barrel, new Vector2(-14f + i * 0.9f, 16f + (i % 2) * 0.8f), i * 40f, new Vector3(0.7f, 1f, 0.7f), sink: 0.05f);
-        }
-        for (int i = 0; i < 3; i++)
-            s.Solid(ArtProps.CreateTyre(), new Vector2(15f + i * 0.9f, -16f), 0f, new Vector3(0.8f, 0.4f, 0.8f), sink: 0.02f);
-        Scatter(s, 30, 9, 44f, 56f, trees: true);
-        return s;
     }
 
-    public static LevelStage BuildLakeside(LevelSceneParts parts, bool dusk = false)
+    static readonly Vector3 BarnSize = new(8f, 7f, 10f), HouseSize = new(6f, 5f, 6f);
+
+    /// <summary>How far from its middle a piece keeps trees away: half its longest side and a little room.</summary>
+    public static float Reach(WorldLayout.Piece p)
     {
-        var terrain = new Terrain { size = 160f, hillHeight = 2f, hillScale = 0.022f, rimHeight = 10f, seed = 41, waterLevel = 0f };
-        terrain.lakes.Add(new Terrain.Lake(LakeCentre, LakeRadius, 3f));
-        LevelStage s = Ground(parts, terrain, Sounds.LakeAmbience, dusk);
-        GameObject water = WaterSurface.Create(LakeRadius * 2.3f, WaterHeight);
-        water.transform.position = new Vector3(LakeCentre.X, WaterHeight, LakeCentre.Y);
-        water.AddComponent<WaterScroller>();
-        s.Boat(LakeCentre, 9f, WaterHeight);
-        s.Birds(LakeCentre, 30f, 16f);
-        Scatter(s, 44, 11, 42f, 64f, trees: true);
-        Scatter(s, 10, 12, 36f, 60f, trees: false);
-        return s;
+        Vector3 size = p.kind switch
+        {
+            PieceKind.Barn => BarnSize,
+            PieceKind.House => HouseSize,
+            PieceKind.Windmill => new Vector3(3f, 6f, 3f),
+            PieceKind.Truck => new Vector3(2.2f, 2.6f, 5.5f),
+            _ => Landmarks.Footprint(p.landmark),
+        };
+        return new Vector2(size.X, size.Z).Length() * 0.5f + 1.5f;
     }
 
     // ---- Shared ground -------------------------------------------------------------------------------------
 
-    static LevelStage Ground(LevelSceneParts parts, Terrain terrain, AudioClip ambienceClip, bool dusk)
+    static LevelStage Ground(LevelSceneParts parts, Terrain terrain, WorldLayout layout)
     {
         GameObject ground = terrain.Build();
         foreach (MeshFilter mf in ground.GetComponentsInChildren<MeshFilter>())
             mf.gameObject.AddComponent<MeshCollider>().sharedMesh = mf.sharedMesh;
 
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.rotation = MathEx.Euler(dusk ? 18f : 50f, -35f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        if (dusk)
-        {
-            sun.color = new Color(1f, 0.7f, 0.45f);
-            sun.intensity = 0.85f;
-            sun.ambient = new Color(0.4f, 0.36f, 0.46f);
-            sun.fogColor = new Color(0.85f, 0.62f, 0.5f);
-            sun.skyTop = new Color(0.3f, 0.32f, 0.6f);
-            sun.skyHorizon = new Color(0.98f, 0.64f, 0.42f);
-        }
+        Skies.Sun(layout.sky);
 
         var ambience = new GameObject("Ambience").AddComponent<AudioSource>();
-        ambience.clip = ambienceClip;
+        ambience.clip = layout.kind switch
+        {
+            WorldKind.Forest => Sounds.ForestAmbience,
+            WorldKind.Lakeside => Sounds.LakeAmbience,
+            _ => Sounds.FarmAmbience,
+        };
         ambience.loop = true;
         ambience.channel = AudioChannel.Music;
         ambience.volume = 0.4f;
         ambience.playOnActivate = true;
 
-        Vector2 start = LevelWorlds.Start;
-        GameObject player = AnimalLevelPlayer.Place(parts, new Vector3(start.X, terrain.HeightAt(start.X, start.Y) + 0.05f, start.Y), 0f);
+        Vector2 start = layout.start;
+        GameObject player = AnimalLevelPlayer.Place(parts, new Vector3(start.X, terrain.HeightAt(start.X, start.Y) + 0.05f, start.Y), layout.startYaw);
         parts.manager.animal = LevelStage.KitAnimal(player);
+
+        // Rain, snow, fireflies and falling leaves drift round the camera rig, so they fill whatever it sees.
+        Transform? rig = parts.playerCamera.transform.parent;
+        foreach (GameObject? weather in new[] { Skies.Weather(layout.sky), layout.leaves ? Skies.Leaves() : null })
+            weather?.transform.SetParent(rig, false);
 
         // The mark the predator triggers react to: the player's animal is the predator here.
         var mark = new GameObject("PredatorMark") { tag = Tags.AnimalSphere };
@@ -209,7 +185,7 @@ public static class LevelWorlds
         parts.hud.AddComponent<ScorePopups>().player = player;
         new GameObject("TargetMarkers").AddComponent<TargetMarkers>();
 
-        var stage = new LevelStage { parts = parts, terrain = terrain, player = player, kills = kills, playHalfSize = EdgeOf(terrain) };
+        var stage = new LevelStage { parts = parts, terrain = terrain, layout = layout, player = player, kills = kills, playHalfSize = EdgeOf(terrain) };
         parts.stage = stage;
         Edge(stage);
         return stage;
@@ -229,34 +205,69 @@ public static class LevelWorlds
         s.Fence(edge, new Vector2(-e, e), new Vector2(-e, -e));
     }
 
-    // Trees (or rocks) scattered in a band round the middle, none on a path, in the lake or in the way of the start.
-    static void Scatter(LevelStage s, int count, int seed, float inner, float outer, bool trees)
+    // Trees (or rocks) scattered in a band round the middle, none on a path, in the water, in a yard, in the way of
+    // the start or of a piece.
+    static void Scatter(LevelStage s, WorldLayout layout, WorldLayout.Grove grove)
     {
-        var rng = new Random(seed);
-        Terrain t = s.terrain;
+        var rng = new Random(grove.seed);
         float edge = s.playHalfSize - 1.5f;
         int placed = 0;
-        for (int tries = 0; placed < count && tries < count * 8; tries++)
+        for (int tries = 0; placed < grove.count && tries < grove.count * 8; tries++)
         {
             float angle = (float)(rng.NextDouble() * MathF.Tau);
-            float r = inner + (float)rng.NextDouble() * (outer - inner);
-            float x = MathF.Cos(angle) * r, z = MathF.Sin(angle) * r;
-            if (MathF.Abs(x) > edge || MathF.Abs(z) > edge) continue;
-            if (t.OnPath(x, z) || t.HeightAt(x, z) < t.waterLevel + 0.6f) continue;
+            float r = grove.inner + (float)rng.NextDouble() * (grove.outer - grove.inner);
+            var at = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
             float scale = 0.8f + (float)rng.NextDouble() * 0.7f;
-            if (trees)
-            {
-                GameObject tree = ArtProps.CreateTree((TreeKind)(placed % 3));
-                s.Solid(tree, new Vector2(x, z), placed * 47f, new Vector3(0.6f, 4f, 0.6f), sink: 0.2f);
-                tree.transform.localScale = new Vector3(scale, scale, scale);
-            }
+            if (MathF.Abs(at.X) > edge || MathF.Abs(at.Y) > edge || !Free(s, layout, at, 1.2f)) continue;
+            if (grove.kinds.Length > 0) s.AddClutter(Tree(s, grove.kinds[placed % grove.kinds.Length], at, placed * 47f, scale));
             else
             {
                 GameObject rock = ArtProps.CreateRock(placed % 3);
-                s.Solid(rock, new Vector2(x, z), placed * 61f, new Vector3(1.4f, 1f, 1.4f), sink: 0.25f);
+                s.Solid(rock, at, placed * 61f, new Vector3(1.4f, 1f, 1.4f), sink: 0.25f);
                 rock.transform.localScale = new Vector3(scale, scale * 0.8f, scale);
+                s.AddClutter(rock);
             }
             placed++;
         }
+    }
+
+    // Straight rows of trees, any that would stand somewhere taken left out.
+    static void Orchard(LevelStage s, WorldLayout layout, WorldLayout.Rows rows)
+    {
+        for (int j = 0; j < rows.rows; j++)
+            for (int i = 0; i < rows.columns; i++)
+            {
+                Vector2 at = rows.origin + new Vector2(i, j) * rows.spacing;
+                if (Free(s, layout, at, 1.2f)) Tree(s, rows.kind, at, (i * 7 + j * 13) * 23f, 0.95f + 0.05f * ((i + j) % 3));
+            }
+    }
+
+    static GameObject Tree(LevelStage s, TreeKind kind, Vector2 at, float yaw, float scale)
+    {
+        GameObject tree = ArtProps.CreateTree(kind);
+        s.Solid(tree, at, yaw, new Vector3(0.6f, 4f, 0.6f), sink: 0.2f);
+        tree.transform.localScale = new Vector3(scale, scale, scale);
+        return tree;
+    }
+
+    /// <summary>Whether a tree or rock of <paramref name="room"/> radius may stand at <paramref name="at"/>.</summary>
+    public static bool Free(LevelStage s, WorldLayout layout, Vector2 at, float room)
+    {
+        Terrain t = s.terrain;
+        if (t.OnPath(at.X, at.Y) || t.HeightAt(at.X, at.Y) < t.waterLevel + 0.6f) return false;
+        if (Vector2.Distance(at, layout.start) < 6f) return false;
+        if (layout.yard is WorldLayout.Yard yard && MathF.Abs(at.X - yard.centre.X) < yard.halfSize + room && MathF.Abs(at.Y - yard.centre.Y) < yard.halfSize + room) return false;
+        foreach (WorldLayout.Piece p in layout.pieces)
+            if (Vector2.Distance(at, p.at) < Reach(p) + room) return false;
+        foreach ((Vector2 from, Vector2 to) in layout.fences)
+            if (DistanceToSegment(at, from, to) < room + 0.5f) return false;
+        return true;
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float k = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector2.Distance(p, a + ab * k);
     }
 }

@@ -81,18 +81,26 @@ public static class MenuWorld
         return light;
     }
 
-    /// <summary>The meadow behind the main menu, with its idling animals.</summary>
-    public static GameObject Meadow()
+    /// <summary>Crown radius of a menu pine at scale 1.</summary>
+    public const float PineCrown = 1.5f;
+
+    /// <summary>The meadow behind the main menu, with its idling animals; no tree stands in the way of <paramref name="camera"/>.</summary>
+    public static GameObject Meadow(MenuCameraDrift camera)
     {
         var root = new GameObject("Meadow");
         ground.Value.Build().transform.SetParent(root.transform, false);
 
-        // A loose ring of pines round the clearing, thicker at the back, and more along the showroom's far side.
+        // A loose ring of pines round the clearing, thicker at the back, and more along the showroom's far side;
+        // a pine in the camera's swing moves back out of it.
         for (int i = 0; i < 26; i++)
         {
             float a = i / 26f * MathF.Tau + Rand.Range(-0.1f, 0.1f);
             float r = Rand.Range(17f, 26f);
-            Place(root, "Tree", tree.Value, new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r + 6f), Rand.Range(0.9f, 1.5f));
+            float scale = Rand.Range(0.9f, 1.5f);
+            var at = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r + 6f);
+            Vector2 centre = new(camera.focus.X, camera.focus.Z);
+            while (camera.InTheWay(at, PineCrown * scale)) at = centre + (at - centre) * 1.08f;
+            Place(root, "Tree", tree.Value, new Vector3(at.X, 0f, at.Y), scale);
         }
         for (int i = 0; i < 14; i++)
             Place(root, "Tree", tree.Value, new Vector3(-24f + i * 3.8f + Rand.Range(-1f, 1f), 0f, ShowroomStart.Z - Rand.Range(9f, 16f)), Rand.Range(1.1f, 1.7f));

@@ -20,7 +20,7 @@ public static class StartSignal
     {
         GameObject flag = ArtProps.CreateFlag();
         flag.name = "Start Flag";
-        flag.transform.position = s.At(LevelWorlds.Start + Offset);
+        flag.transform.position = s.At(s.layout.start + Offset);
         flag.AddComponent<Animator>().controller = new AnimatorController("Start Flag")
             .AddParameter(animationfunctionality.FirstStage, AnimatorParameterType.Bool)
             .AddParameter(animationfunctionality.SecondStage, AnimatorParameterType.Bool);

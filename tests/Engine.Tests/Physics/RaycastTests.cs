@@ -113,4 +113,25 @@ public class RaycastTests
         Assert.Equal(0.5f, hit.distance, 2);
         Assert.Equal("terrain", hit.collider.gameObject.name);
     }
+
+    [Theory]
+    [InlineData(0f, 1.2f, 0f, 0.3f, "")] // over the floor, clear of the wall
+    [InlineData(0f, 0.2f, 0f, 0.3f, "ground")] // dipping into the terrain
+    [InlineData(2.7f, 1f, 0f, 0.3f, "wall")] // beside the wall, closer than the radius
+    [InlineData(2.5f, 1f, 0f, 0.3f, "")] // beside the wall, just clear
+    [InlineData(3f, 1f, 0f, 0.1f, "wall")] // right inside it
+    [InlineData(-3f, 1f, 0f, 0.3f, "")] // in the volume, which is no solid
+    public void Overlap_sphere_names_the_solid_colliders_it_touches(float x, float y, float z, float radius, string expected)
+    {
+        using var host = Scenery.Host();
+        var ground = new GameObject("ground");
+        ground.AddComponent<MeshCollider>().sharedMesh = Scenery.Grid(8, 20f);
+        Scenery.Wall(new Vector3(3.5f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        Scenery.Volume(new Vector3(-3f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        host.RunFrame();
+
+        var found = new List<Collider>();
+        Physics.OverlapSphere(new Vector3(x, y, z), radius, found);
+        Assert.Equal(expected, string.Join(",", found.Select(c => c.gameObject.name)));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Worlds;
@@ -16,12 +17,51 @@ public class CourseLookTests
     public void The_land_stays_just_under_the_lane_from_fence_to_fence_and_past_both_ends(int course)
     {
         float half = CourseTrack.Width * 0.5f + 1f;
+        CoursePath path = CourseLayouts.Path(course);
         for (float z = -6f; z <= CourseLayouts.Length(course) + 10f; z += 0.5f)
             for (float x = -half; x <= half; x += 0.5f)
             {
-                float y = CourseGround.HeightAt(x, z);
+                Vector3 at = path.Point(x, z);
+                float y = CourseGround.HeightAt(at.X, at.Z);
                 Assert.True(y < 0f && y > -0.1f, $"The land is at {y} at ({x}, {z}); the lane's surface is at 0.");
             }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(15)]
+    public void The_runner_finds_the_running_surface_where_the_course_bends_climbs_and_jumps(int level)
+    {
+        using var f = new CourseFixture(level: level);
+        f.host.RunFrames(2);
+        CoursePath path = CourseLayouts.Path(CourseLayouts.CourseOf(level));
+        float highest = 0f;
+        // Close by the surface's corners (every 1.5 m from 4 m before the start line, on the lane's cell lines),
+        // where its flat faces meet the course's curve, but off the edges a ray could slip between.
+        for (float z = -3.95f; z <= CourseLayouts.Length(CourseLayouts.CourseOf(level)); z += 1.5f)
+            foreach (float x in new[] { -3.7f, 0.05f, 3.8f })
+            {
+                Vector3 at = path.Point(x, z);
+                float surface = SurfaceUnder(at);
+                Assert.True(MathF.Abs(surface - at.Y) < 0.05f, $"the surface under ({at.X:0.0}, {at.Z:0.0}) is at {surface:0.00}, the course at {at.Y:0.00}");
+                highest = MathF.Max(highest, at.Y);
+            }
+        Assert.True(highest > 0.3f, "this course neither climbs nor jumps");
+    }
+
+    // The running surface under a point (the raised lane, or the ground where the lane lies on it), through
+    // whatever moves on it (balls, tyres, bricks).
+    static float SurfaceUnder(Vector3 at)
+    {
+        Vector3 from = at + Vector3.UnitY * 5f;
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, 10f), $"nothing under ({at.X:0.0}, {at.Z:0.0})");
+            if (hit.collider.attachedRigidbody == null) return hit.point.Y;
+            from = hit.point - Vector3.UnitY * 0.02f;
+        }
+        throw new Xunit.Sdk.XunitException($"no running surface under ({at.X:0.0}, {at.Z:0.0})");
     }
 
     [Fact]

@@ -1,7 +1,10 @@
+using System.Numerics;
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Game.Tests.Courses;
 
@@ -11,7 +14,7 @@ public class CourseRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void Running_straight_down_the_course_collects_stars_and_finishes_with_150(int vehicle)
+    public void Running_down_the_middle_of_the_course_collects_stars_and_finishes_with_150(int vehicle)
     {
         using var f = new CourseFixture(level: 5, vehicle: vehicle, scene: SceneNames.Level(5), frameTime: 1f / 30f,
             prepare: s => s.SetInt(Keys.TotalEarning, 25));
@@ -22,9 +25,18 @@ public class CourseRunTests
         f.host.script.Hold(KeyCode.W);
         string shownScore = "";
         int checkpoints = 0;
+        CoursePath path = CourseLayouts.Path(CourseLayouts.CourseOf(5));
+        GameObject runner = f.hud.BicycleList[vehicle - 1]!;
         bool finished = f.host.RunUntil(() =>
         {
             if (f.host.scenes.activeSceneName != SceneNames.Level(5)) return true;
+            // Keep to the middle line as it bends: A and D toward a point on it a few metres ahead.
+            Vector3 to = path.Point(0f, runner.transform.position.Z + 4f) - runner.transform.position;
+            float angle = MathEx.SignedAngle(runner.transform.forward with { Y = 0f }, to with { Y = 0f }, Vector3.UnitY);
+            f.host.script.Release(KeyCode.A);
+            f.host.script.Release(KeyCode.D);
+            if (angle > 4f) f.host.script.Hold(KeyCode.D);
+            else if (angle < -4f) f.host.script.Hold(KeyCode.A);
             shownScore = hud.scoreshow!.text;
             checkpoints = CameraViewScript.instance!.count;
             return false;

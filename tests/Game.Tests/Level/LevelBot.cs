@@ -6,6 +6,7 @@ using Wildfang.Engine.Physics;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
+using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
@@ -23,7 +24,7 @@ sealed record BotRun(int level, string outcome, int secondsLeft, int earning, in
 /// <summary>
 /// Plays a level through input only: keys held, released and tapped, and clicks on buttons. It reads where the
 /// targets are (by tag and component, as a player reads the minimap) to choose where to steer, knows the ways
-/// round the worlds' obstacles (the yard's gates, the lake's shore) as a player would, and acts only by pressing
+/// round the worlds' obstacles (the yard's gates, the lakes' shores) as a player would, and acts only by pressing
 /// W/A/S/D to move, G to gallop, X to walk and F to strike.
 /// </summary>
 sealed class LevelBot
@@ -96,7 +97,7 @@ sealed class LevelBot
         {
             host.Click(Buttons.Get(host, "SkipIntro"));
             host.RunFrames(2);
-            RunCourse(limit);
+            RunCourse(CourseLayouts.Path(CourseLayouts.CourseOf(number)), limit);
         }
         else
         {
@@ -110,9 +111,9 @@ sealed class LevelBot
             (host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName) + trace, lowestHealth);
     }
 
-    // ---- Courses: stay on the middle line, gallop to the finish -------------------------------------------
+    // ---- Courses: follow the middle line, gallop to the finish -------------------------------------------
 
-    void RunCourse(int limit)
+    void RunCourse(CoursePath path, int limit)
     {
         GameObject? runner = null;
         foreach (GameObject root in host.world.activeScene.GetRootObjects())
@@ -128,7 +129,7 @@ sealed class LevelBot
             if (frame % 120 == 1) input.Tap(KeyCode.G);
             // Aim at a point on the middle line a few metres ahead.
             Vector3 p = runner!.transform.position;
-            Steer(runner, new Vector3(0f, p.Y, p.Z + 4f), 4f);
+            Steer(runner, path.Point(0f, p.Z + 4f), 4f);
             host.RunFrame();
             afterCourseFrame?.Invoke(runner);
         }
@@ -294,22 +295,38 @@ sealed class LevelBot
     /// <summary>Where to head next on the way from <paramref name="from"/> to <paramref name="to"/>: the target itself when the way is open.</summary>
     static Vector3 Waypoint(string world, Vector3 from, Vector3 to)
     {
-        if (world == LevelWorlds.Farm) return ThroughYardGate(from, to);
-        if (world == LevelWorlds.Lakeside) return RoundLake(from, to);
+        WorldLayout? layout = WorldLayouts.Find(world);
+        if (layout == null) return to;
+        if (layout.yard is WorldLayout.Yard yard)
+        {
+            Vector3 gate = ThroughYardGate(yard, from, to);
+            if (gate != to) return gate;
+        }
+        foreach (Terrain.Lake lake in layout.lakes)
+        {
+            Vector3 round = RoundLake(lake, from, to);
+            if (round != to) return round;
+        }
         return to;
     }
 
-    static Vector3 ThroughYardGate(Vector3 from, Vector3 to)
+    static Vector3 ThroughYardGate(WorldLayout.Yard yard, Vector3 from, Vector3 to)
     {
-        static bool Inside(Vector3 p) => MathF.Abs(p.X) < LevelWorlds.YardHalfSize && MathF.Abs(p.Z) < LevelWorlds.YardHalfSize;
-        bool fromIn = Inside(from), toIn = Inside(to);
+        bool fromIn = yard.Contains(new Vector2(from.X, from.Z)), toIn = yard.Contains(new Vector2(to.X, to.Z));
         if (fromIn == toIn) return to;
         // The gate nearest the outside end, approached square on: first the point before it, then the one past it.
         Vector3 outside = fromIn ? to : from;
-        Vector2 best = LevelWorlds.YardGates[0];
-        foreach (Vector2 g in LevelWorlds.YardGates)
-            if (Vector2.DistanceSquared(g, new Vector2(outside.X, outside.Z)) < Vector2.DistanceSquared(best, new Vector2(outside.X, outside.Z))) best = g;
-        Vector2 normal = MathF.Abs(best.X) > MathF.Abs(best.Y) ? new Vector2(MathF.Sign(best.X), 0f) : new Vector2(0f, MathF.Sign(best.Y));
+        Vector2 o = new(outside.X, outside.Z);
+        Vector2 best = default;
+        float bestD = float.MaxValue;
+        foreach (Vector2 g in yard.GateMiddles())
+            if (Vector2.DistanceSquared(g, o) < bestD)
+            {
+                bestD = Vector2.DistanceSquared(g, o);
+                best = g;
+            }
+        Vector2 side = best - yard.centre;
+        Vector2 normal = MathF.Abs(side.X) > MathF.Abs(side.Y) ? new Vector2(MathF.Sign(side.X), 0f) : new Vector2(0f, MathF.Sign(side.Y));
         Vector2 tangent = new(-normal.Y, normal.X);
         Vector2 here = new(from.X, from.Z);
         float lateral = MathF.Abs(Vector2.Dot(here - best, tangent));
@@ -320,10 +337,10 @@ sealed class LevelBot
         return new Vector3(aim.X, from.Y, aim.Y);
     }
 
-    static Vector3 RoundLake(Vector3 from, Vector3 to)
+    static Vector3 RoundLake(Terrain.Lake lake, Vector3 from, Vector3 to)
     {
-        Vector2 c = LevelWorlds.LakeCentre;
-        float r = LevelWorlds.LakeRadius + 3f;
+        Vector2 c = lake.center;
+        float r = lake.radius + 3f;
         Vector2 a = new(from.X, from.Z), b = new(to.X, to.Z);
         // Does the straight way cross the water?
         Vector2 ab = b - a;

@@ -34,7 +34,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Orbit_rig_stays_level_keeps_the_camera_up_and_back_and_closes_ten_percent_per_step()
+    public void Orbit_rig_stays_level_keeps_the_camera_up_back_and_aside_and_closes_ten_percent_per_step()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
         GameObject animal = Thing("Animal", new Vector3(10f, 0f, 0f));
@@ -44,23 +44,64 @@ public class CameraTests
         host.RunFrame();
         Assert.Equal(x1 + (10f - x1) * 0.1f, rigObject.transform.position.X, 3);
         Assert.Equal(0f, MathEx.Angle(Quaternion.Identity, rigObject.transform.rotation), 2);
-        Assert.Equal(new Vector3(0f, 3f, -6f), cam.transform.localPosition);
+        float d = rig.cameraDistance;
+        Assert.Equal(new Vector3(GoatCameraScript.SideShare * d, d, -2f * d), Round(cam.transform.localPosition));
+        // It looks over the animal at the ground ahead of it, not past it at the sky.
+        Vector3 look = cam.transform.forward;
+        Assert.True(look.Z > 0.9f && look.Y < 0f && look.X < 0f, $"looks along {look}");
+    }
+
+    [Theory]
+    [InlineData(-1f, 40, GoatCameraScript.FarDistance)]
+    [InlineData(1f, 40, GoatCameraScript.NearDistance)]
+    [InlineData(1f, 2, 1.5f)]
+    [InlineData(-1f, 2, 2.5f)]
+    public void Wheel_up_brings_the_camera_closer_and_the_distance_stays_within_its_limits(float notch, int notches, float expected)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var (_, cam, rig) = Rig(null);
+        host.RunFrame();
+        for (int i = 0; i < notches; i++)
+        {
+            host.script.Scroll(notch);
+            host.RunFrame();
+        }
+        Assert.Equal(expected, rig.cameraDistance, 3);
+        host.RunSeconds(2f);
+        Assert.Equal(expected * 2f, -cam.transform.localPosition.Z, 3);
     }
 
     [Fact]
-    public void Wheel_changes_the_distance_without_limits_and_right_drag_swings_the_yaw()
+    public void A_camera_pulled_in_by_a_wall_snaps_in_at_once_and_eases_back_out_when_it_is_gone()
     {
         using var host = new HeadlessHost(frameTime: 0.02f);
-        var (rigObject, cam, rig) = Rig(null);
-        host.RunFrame();
-        for (int i = 0; i < 40; i++)
-        {
-            host.script.Scroll(-1f);
-            host.RunFrame();
-        }
-        Assert.Equal(-1f, rig.cameraDistance, 3);
-        Assert.Equal(new Vector3(0f, -1f, 2f), Round(cam.transform.localPosition));
+        GameObject animal = Thing("Animal", Vector3.Zero);
+        var (_, cam, rig) = Rig(animal);
+        host.RunSeconds(0.5f);
+        Vector3 pivot = Vector3.UnitY * GoatCameraScript.PivotHeight;
+        float full = Vector3.Distance(cam.transform.position, pivot);
 
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1.5f, -2.6f);
+        wall.AddComponent<Wildfang.Engine.Physics.BoxCollider>().size = new Vector3(6f, 4f, 0.4f);
+        host.RunFrame();
+        float pulled = Vector3.Distance(cam.transform.position, pivot);
+        Assert.True(pulled < 2.5f, $"the camera stays {pulled:0.00} from the animal, behind the wall");
+
+        wall.SetActive(false);
+        host.RunFrame();
+        float next = Vector3.Distance(cam.transform.position, pivot);
+        Assert.InRange(next, pulled, pulled + GoatCameraScript.EaseOut * 0.02f + 0.01f);
+        host.RunSeconds(3f);
+        Assert.Equal(full, Vector3.Distance(cam.transform.position, pivot), 2);
+    }
+
+    [Fact]
+    public void Right_drag_swings_the_yaw()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var (rigObject, _, rig) = Rig(null);
+        host.RunFrame();
         host.script.Hold(KeyCode.Mouse1);
         host.script.MovePointer(new Vector2(50f, 0f));
         host.RunFrame();
@@ -70,13 +111,14 @@ public class CameraTests
     }
 
     [Theory]
-    [InlineData("stick right", 1f, false, false, 120f * 0.5f, 0f, 3f)]
-    [InlineData("stick right, twice as sensitive", 2f, false, false, 120f, 0f, 3f)]
-    [InlineData("stick up", 1f, false, false, 0f, 60f, 3f)]
-    [InlineData("stick up, inverted", 1f, true, false, 0f, -60f, 3f)]
-    [InlineData("wheel away", 1f, false, false, 0f, 0f, 3.5f)]
+    [InlineData("stick right", 1f, false, false, 120f * 0.5f, 0f, 2f)]
+    [InlineData("stick right, twice as sensitive", 2f, false, false, 120f, 0f, 2f)]
+    [InlineData("stick up", 1f, false, false, 0f, 60f, 2f)]
+    [InlineData("stick up, inverted", 1f, true, false, 0f, -60f, 2f)]
+    [InlineData("wheel away", 1f, false, false, 0f, 0f, 1.5f)]
     [InlineData("wheel away, reversed", 1f, false, true, 0f, 0f, 2.5f)]
-    [InlineData("camera closer held", 1f, false, false, 0f, 0f, 1.5f)]
+    [InlineData("camera farther held", 1f, false, false, 0f, 0f, 3.5f)]
+    [InlineData("camera closer held", 1f, false, false, 0f, 0f, GoatCameraScript.NearDistance)]
     public void The_right_stick_wheel_and_zoom_buttons_follow_the_players_camera_options(string what, float sensitivity, bool invert, bool reverseZoom,
         float yaw, float pitch, float distance)
     {
@@ -90,8 +132,9 @@ public class CameraTests
         {
             case "stick right": host.script.rightStick = new Vector2(1f, 0f); break;
             case "stick up": host.script.rightStick = new Vector2(0f, 1f); break;
-            case "wheel away": host.script.Scroll(5f); break;
+            case "wheel away": host.script.Scroll(2f); break;
             case "camera closer held": host.script.Hold(Gamepad.RightShoulder); break;
+            case "camera farther held": host.script.Hold(Gamepad.LeftShoulder); break;
         }
         host.RunSeconds(0.5f);
         Assert.Equal(yaw, rig.angleY, 0);

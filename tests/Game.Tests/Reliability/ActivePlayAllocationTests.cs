@@ -1,4 +1,5 @@
 using Wildfang.Bench;
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
@@ -39,6 +40,9 @@ public class ActivePlayAllocationTests(ITestOutputHelper output)
         host.RunSeconds(0.5f);
         SceneTour.StartLevelIfWaiting();
         HudCameraScript.instance?.skipintro();
+        // The weaving runner would sooner or later meet a course's spikes, which end the run; what is measured is
+        // the play, so they are taken off the track.
+        foreach (GameObject hazard in GameObject.FindGameObjectsWithTag(Tags.GameOver)) hazard.SetActive(false);
         int frame = 0;
         for (; frame < WarmupFrames; frame++)
         {
