@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Timing;
 
 namespace Wildfang.Game.Props;
 
@@ -18,6 +19,7 @@ public sealed class Reappear : Component
     public string? whileNoneTagged;
 
     float waited;
+    float sinceLook;
 
     /// <summary>Sets what it switches, after how long and on which condition; returns itself.</summary>
     public Reappear Set(GameObject what, float seconds, string? tag = null)
@@ -28,9 +30,14 @@ public sealed class Reappear : Component
         return this;
     }
 
-    protected override void onBegin()
+    // Timed by hand: a look a second all level long makes no garbage.
+    protected override void onFrame()
     {
-        if (every > 0f) InvokeRepeating(Look, LookEvery, LookEvery);
+        if (every <= 0f) return;
+        sinceLook += Time.deltaTime;
+        if (sinceLook < LookEvery) return;
+        sinceLook -= LookEvery;
+        Look();
     }
 
     void Look()

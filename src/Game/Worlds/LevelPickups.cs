@@ -87,11 +87,12 @@ public static class LevelPickups
         ball.tag = Tags.Otherball;
         ball.transform.SetParent(templates.transform, false);
         ball.transform.position = s.At(at) + Vector3.UnitY * 0.45f;
-        // Light and soft: a bump sends it off, and it soon rolls to a stop instead of down every slope.
+        // Heavy on drag and kept from rolling: a bump sends it off, and it stops instead of creeping down a slope.
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.3f;
-        body.drag = 0.8f;
-        body.angularDrag = 2f;
+        body.drag = 4f;
+        body.angularDrag = 4f;
+        body.freezeRotation = true;
         ball.AddComponent<SphereCollider>().radius = 0.4f;
 
         var spot = new GameObject("Beach Ball Spot");

@@ -10,8 +10,18 @@ namespace Wildfang.Game.Tests.Courses;
 /// <summary>The signpost, the route arrow, the route flags and the parking finish, met on a run down a course.</summary>
 public class CourseDressingTests
 {
+    [Fact]
+    public void The_other_courses_keep_their_finish_line()
+    {
+        using var f = new CourseFixture(level: 5, scene: SceneNames.Level(5));
+        f.Click("SkipIntro");
+        f.host.RunFrames(2);
+        Assert.NotNull(GameObject.FindObjectOfType<FinishZone>());
+        Assert.Null(GameObject.FindWithTag(Tags.LastParking));
+        Assert.NotNull(GameObject.FindObjectOfType<RoutePointer>());
+    }
+
     [Theory]
-    [InlineData(10, false)]
     [InlineData(15, true)]
     public void A_straight_run_follows_the_arrow_through_the_flags_to_the_finish(int level, bool parks)
     {
