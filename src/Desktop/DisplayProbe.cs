@@ -34,8 +34,12 @@ public static partial class DisplayProbe
         return new Result(false, 0, 0, string.Join(" and ", problems));
     }
 
+    // Xlib is not made thread-safe here (no XInitThreads), and tests probe from several threads at once.
+    static readonly Lock x11 = new();
+
     static Result ProbeX11(string name)
     {
+        using Lock.Scope held = x11.EnterScope();
         try
         {
             IntPtr display = XOpenDisplay(name);

@@ -1,4 +1,6 @@
+using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Packages.TouchControls;
 using RawInput = Wildfang.Engine.Input.Input;
@@ -10,7 +12,8 @@ namespace Wildfang.Game.Player;
 /// the on-screen rig when one is shown and by the keyboard, mouse and gamepad beside it, through the player's
 /// <see cref="ControlBindings"/>. A key that stands for an action by default (E eats, 1 to 4 the gaits, W A S D
 /// move, Space jumps) answers for that action wherever the player moved it, key or gamepad button. "Fire1" is
-/// the attack: its binding, Left Ctrl, and a left click that lands on none of the on-screen controls.
+/// the attack: its binding, Left Ctrl, and a left click that lands on none of the on-screen controls and on no
+/// button or switch of the interface (the pause button, Resume, an ad's Close).
 /// </summary>
 public static class PlayerInput
 {
@@ -42,7 +45,7 @@ public static class PlayerInput
             case Fire1:
                 if (rig != null && rig.GetButtonDown(name)) return true;
                 if (bindings.Pressed(PlayerAction.Attack) || RawInput.GetKeyDown(KeyCode.LeftControl)) return true;
-                return RawInput.GetKeyDown(KeyCode.Mouse0) && !(rig?.pointerBusy ?? false);
+                return RawInput.GetKeyDown(KeyCode.Mouse0) && !(rig?.pointerBusy ?? false) && !PointerOnControl();
             case JumpButton:
                 return (rig != null && rig.GetButtonDown(name)) || bindings.Pressed(PlayerAction.Jump);
             default:
@@ -55,6 +58,10 @@ public static class PlayerInput
     public static bool GetKeyDown(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Pressed(a) || RigKey(key, 1) : TouchInput.GetKeyDown(key);
 
     public static bool GetKeyUp(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Released(a) || RigKey(key, 2) : TouchInput.GetKeyUp(key);
+
+    // A click is the control's it lands on; the look area and plain panels don't count, so the 3D view still strikes.
+    static bool PointerOnControl()
+        => UISystem.HandlerOf(EngineHost.Current.ui.elementUnderPointer) is Button or Toggle;
 
     /// <summary>The player asked to pause or resume: the pause binding (Start on the gamepad) or Escape.</summary>
     public static bool PausePressed() => bindings.Pressed(PlayerAction.Pause) || RawInput.GetKeyDown(KeyCode.Escape);

@@ -75,6 +75,25 @@ public class FarmLevelPlayTests
         Assert.True(Settings.GetInt(Keys.Time) > 0);
     }
 
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Resume")]
+    public void A_click_on_a_button_of_the_interface_is_not_a_strike(string button)
+    {
+        using HeadlessHost host = LevelBot.Start(1, 1, out FreeModeGameManager manager);
+        GoatCharacter goat = GameObject.FindWithTag(Tags.Player)!.GetComponent<GoatCharacter>()!;
+        if (button == "Resume") host.Click(Buttons.Get(host, "Pause"));
+        host.Click(Buttons.Get(host, button));
+        bool struck = false;
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+            struck |= goat.isAttacking;
+        }
+        Assert.False(struck, $"a click on '{button}' made the animal strike");
+        Assert.Equal(button == "Pause", manager.paused);
+    }
+
     [Fact]
     public void Level_one_without_a_chosen_character_plays_the_goat_and_says_why()
     {
