@@ -46,6 +46,8 @@ public sealed class AnimalLevelPickupTests : IDisposable
     [Fact]
     public void The_speed_up_makes_the_animal_run_faster_for_a_while()
     {
+        // A first walk settles the stride, so the walks compared all start alike.
+        WalkOneSecond();
         float normal = WalkOneSecond();
         Visit(GameObject.Find("Speed Pickup")!, Vector3.Zero);
         Assert.Equal(10f, manager.animal!.groundSpeed);
