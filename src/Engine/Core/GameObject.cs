@@ -183,6 +183,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The first enabled component of this class on an active object.</summary>
     public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
 
+    /// <summary>Every enabled component of type <typeparamref name="T"/> on the active objects of the loaded scenes.</summary>
+    public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>();
+
     /// <summary>A copy of <paramref name="template"/> and its children, named template name + "(Clone)".</summary>
     public static GameObject Instantiate(GameObject template) => ObjectCloner.Clone(template, null, null, null);
 

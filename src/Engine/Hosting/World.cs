@@ -270,16 +270,19 @@ public sealed class World
         return list.ToArray();
     }
 
-    internal T? FindObjectOfType<T>() where T : class
+    internal T? FindObjectOfType<T>() where T : class => EnabledOfType<T>().FirstOrDefault();
+
+    internal T[] FindObjectsOfType<T>() where T : class => EnabledOfType<T>().ToArray();
+
+    IEnumerable<T> EnabledOfType<T>() where T : class
     {
         foreach (Scene s in new[] { activeScene, persistentScene })
             foreach (GameObject go in s.objects)
             {
                 if (go.isDestroyed || !go.activeInHierarchy) continue;
                 foreach (Component c in go.allComponents)
-                    if (c is T t && c.enabled && !c.isDestroyed) return t;
+                    if (c is T t && c.enabled && !c.isDestroyed) yield return t;
             }
-        return null;
     }
 
     /// <summary>Every live object of the loaded scenes (the active one, then the kept-alive ones).</summary>

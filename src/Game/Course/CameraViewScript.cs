@@ -77,10 +77,10 @@ public sealed class CameraViewScript : Component
     protected override void onVolumeStay(Collider other)
     {
         if (!other.gameObject.CompareTag(Tags.LastParking)) return;
-        // Only a level manager completes this way; a course level finishes through its finish zone.
-        if (CoursePoints.Manager() == null)
+        // An animal level completes through its level manager, a course through its HUD.
+        if (CoursePoints.Manager() == null && CoursePoints.Hud() == null)
         {
-            if (!reportedNoManager) Log.Write("CameraViewScript: the finish marker has no level manager to complete");
+            if (!reportedNoManager) Log.Write("CameraViewScript: the finish marker has no level to complete");
             reportedNoManager = true;
             return;
         }
@@ -99,6 +99,7 @@ public sealed class CameraViewScript : Component
     {
         yield return waitSeconds(ParkingWait);
         parkingWait = false;
-        CoursePoints.Manager()?.LevelComplete();
+        if (CoursePoints.Manager() is FreeModeGameManager manager) manager.LevelComplete();
+        else CoursePoints.Hud()?.LevelComplete();
     }
 }

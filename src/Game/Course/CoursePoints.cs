@@ -24,11 +24,23 @@ internal static class CoursePoints
         return InLoadedScene(collector) ? collector : null;
     }
 
-    /// <summary>Adds to the level manager's score when there is one.</summary>
+    /// <summary>The course HUD of the course being played, or null (an animal level, or a stale instance).</summary>
+    public static HudCameraScript? Hud()
+    {
+        HudCameraScript? hud = HudCameraScript.instance;
+        return InLoadedScene(hud) ? hud : null;
+    }
+
+    /// <summary>Adds to the level manager's score when there is one; reaching the target asks for the completion where the level ends there.</summary>
     public static void ToManager(int points)
     {
         FreeModeGameManager? manager = Manager();
-        if (manager != null) manager.pointget += points;
+        if (manager == null) return;
+        manager.pointget += points;
+        // In score mode the points go on counting past the target, and the clock ends the level.
+        if (!manager.endsAtTarget || manager.pointget < manager.scoress) return;
+        manager.pointget = manager.scoress;
+        manager.LevelComplete();
     }
 
     static bool InLoadedScene(Component? c)

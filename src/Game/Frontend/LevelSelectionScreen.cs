@@ -72,6 +72,12 @@ public abstract class LevelSelectionScreen : MenuScreen
             Log.Write("Not a level number: " + levelName);
             return;
         }
+        // A number no level has would load no scene and leave the loading panel up for good.
+        if (number < 1 || number > SceneNames.LastLevel)
+        {
+            Log.Write($"No level {levelName}: the levels are 1 to {SceneNames.LastLevel}");
+            return;
+        }
         levelNum = number;
         Log.Write(levelNum.ToString(CultureInfo.InvariantCulture));
         Settings.SetInt(Keys.Level, levelNum);

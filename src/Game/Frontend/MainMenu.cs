@@ -97,6 +97,15 @@ public sealed class MainMenu : MenuScreen
         Device.OpenUrl(GameSettings.current.developerPageLink);
     }
 
+    /// <summary>Opens the consent dialog, where the player chooses whether ads may be personalised.</summary>
+    public void AdChoices()
+    {
+        playClickSound();
+        AdsPluginScript? ads = AdsPluginScript.Instance;
+        if (ads == null) Log.Write("No ads service: the ad choices cannot be shown");
+        else ads.ShowPrivacyDialog();
+    }
+
     public void LikeFb() => Device.OpenUrl(GameSettings.current.socialPageLink);
 
     public void Icon1() => OpenPromoted(0);

@@ -9,6 +9,7 @@ using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
+using Wildfang.Packages.AnimalKit;
 
 namespace Wildfang.Game.Player;
 
@@ -43,6 +44,10 @@ public sealed class GoatCharacter : Component
     public const float FallenCapsuleHeight = 0.0001f;
 
     Animator? goatAnimator;
+    Animal? ground;
+
+    /// <summary>Bounds of the stride's speed-up against the kit animal's standard ground speed.</summary>
+    public const float SlowestStride = 0.25f, FastestStride = 3f;
 
     /// <summary>A jump was commanded and its impulse is still pending.</summary>
     public bool jumpStart;
@@ -97,6 +102,7 @@ public sealed class GoatCharacter : Component
     {
         goatAnimator = GetComponent<Animator>();
         goatRigid = GetComponent<Rigidbody>();
+        ground = GetComponent<Animal>();
         if (goatAnimator == null) Log.Write($"GoatCharacter on '{name}' has no Animator; the animal cannot move");
         if (goatRigid == null) Log.Write($"GoatCharacter on '{name}' has no Rigidbody; it cannot jump");
     }
@@ -160,6 +166,9 @@ public sealed class GoatCharacter : Component
     protected override void onPhysicsStep()
     {
         float dt = Time.fixedDeltaTime;
+        // The kit animal's ground speed (the level's speed-ups set it) quickens the stride, and the root motion with it.
+        if (ground != null && goatAnimator != null)
+            goatAnimator.speed = Math.Clamp(ground.groundSpeed / Animal.StandardGroundSpeed, SlowestStride, FastestStride);
         CheckGroundStatus();
         Move();
         jumpStartTime += dt;

@@ -17,8 +17,13 @@ public sealed class rotatecamera : Component
 
     protected override void onBegin()
     {
-        if (!EngineObject.Alive(target?.gameObject)) return;
-        point = target!.position;
+        if (EngineObject.Alive(target?.gameObject)) Circle(target!.position);
+    }
+
+    /// <summary>From now on circles <paramref name="around"/>, facing it (a camera reused for one shot after another).</summary>
+    public void Circle(Vector3 around)
+    {
+        point = around;
         hasPoint = true;
         transform.LookAt(point);
     }

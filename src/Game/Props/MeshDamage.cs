@@ -23,6 +23,13 @@ public sealed class MeshDamage : Component
     /// </summary>
     public const float NoticeableDent = 0.005f;
 
+    /// <summary>
+    /// Game seconds a body must stay off before its next contact dents again. The collider rebuilt after a dent
+    /// begins a fresh contact with the body that made it, at the speed it still presses on with; each of those
+    /// would dent as hard as the ram itself, so one ram would cave the prop in frame after frame.
+    /// </summary>
+    public const float RamGap = 0.5f;
+
     public float maxMoveDelta = 1f;
     public float maxCollisionStrength = 50f;
     public float YforceDamp = 0.1f;
@@ -35,6 +42,7 @@ public sealed class MeshDamage : Component
     bool prepared;
     MeshCollider? builtCollider;
     int builtFrame = -1;
+    readonly Dictionary<GameObject, float> lastTouch = new();
 
     /// <summary>The meshes this component dents (known once it has begun).</summary>
     public IReadOnlyList<MeshFilter> dentedFilters => meshfilters;
@@ -51,6 +59,7 @@ public sealed class MeshDamage : Component
     protected override void onContact(Collision collision)
     {
         if (collision.gameObject.CompareTag(Tags.Concrete)) return;
+        if (!FreshRam(collision.gameObject)) return;
         Log.Write("Collision Entered");
         if (collision.contactCount == 0)
         {
@@ -64,6 +73,18 @@ public sealed class MeshDamage : Component
         Vector3 toMe = MathEx.NormalizedOrZero(transform.position - first.point);
         float strength = v.Length() * Vector3.Dot(first.normal, toMe);
         OnMeshForce(first.point, MathEx.Clamp01(strength / maxCollisionStrength));
+    }
+
+    // True for the first contact of a ram; a contact while the same body still presses on (or comes back within
+    // the gap) only keeps the ram going.
+    bool FreshRam(GameObject other)
+    {
+        float now = Time.time;
+        bool fresh = !lastTouch.TryGetValue(other, out float last) || now - last >= RamGap;
+        lastTouch[other] = now;
+        if (lastTouch.Count > 32)
+            foreach (GameObject gone in lastTouch.Keys.Where(g => !Alive(g) || now - lastTouch[g] >= RamGap).ToList()) lastTouch.Remove(gone);
+        return fresh;
     }
 
     /// <summary>The same as <see cref="OnMeshForce(Vector3, float)"/> with the point in x, y, z and the force in w.</summary>

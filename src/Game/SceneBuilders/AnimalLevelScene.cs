@@ -4,6 +4,7 @@ using Wildfang.Engine.Audio;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
@@ -22,6 +23,7 @@ public static class AnimalLevelScene
         var managerObject = new GameObject("GameManager");
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<FreeModeGameManager>();
+        manager.click = Art.Sounds.Click;
         manager.totalTime = row.timeLimit;
         manager.scoress = row.scoreTarget;
         manager.starMarks = row.starMarks;
@@ -108,6 +110,8 @@ public static class AnimalLevelScene
         Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         pause.SetActive(false);
+        // A medium rectangle beside the card, bottom left, while the game stands paused.
+        pause.AddComponent<Rectangularad>();
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);
 
@@ -135,6 +139,7 @@ public static class AnimalLevelScene
             hud = hud,
         };
         row.contents?.Invoke(parts);
+        Worlds.LevelDressing.Apply(parts);
         return parts;
     }
 }

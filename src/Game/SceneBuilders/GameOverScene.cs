@@ -7,6 +7,7 @@ using Wildfang.Engine.UI;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
+using Wildfang.Game.Worlds;
 using Wildfang.Packages.Interface;
 
 namespace Wildfang.Game.SceneBuilders;
@@ -17,11 +18,23 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class GameOverScene
 {
+    /// <summary>How far left of the camera's pivot the animal stands, so it shows beside the results card.</summary>
+    public const float AnimalBeside = 5.4f;
+
+    // The animal the player chose, on its stand in the meadow, under the drag-orbit camera.
+    static void Backdrop()
+    {
+        MenuWorld.Sun();
+        int vehicle = Settings.GetInt(Keys.Vehicle);
+        Transform stand = MenuWorld.SplashStage(vehicle >= 1 && vehicle <= Models.PlayableCount ? vehicle - 1 : 0);
+        var pivot = new GameObject("Orbit Pivot");
+        pivot.transform.position = stand.position + new Vector3(AnimalBeside, 0.9f, 0f);
+        OrbitShowroom.Build(pivot.transform, distance: 6f, pitch: 8f);
+    }
+
     public static FinalGameOver Build()
     {
-        var cam = new GameObject("Camera").AddComponent<Camera>();
-        cam.clearFlags = CameraClear.SolidColor;
-        cam.backgroundColor = UiStyle.screen;
+        Backdrop();
 
         var resultsObject = new GameObject("Results");
         resultsObject.AddComponent<AudioSource>();
@@ -30,7 +43,8 @@ public static class GameOverScene
         results.CrashClip = Sounds.Crash;
 
         GameObject canvas = Ui.Canvas("ResultsCanvas");
-        Ui.Fill(canvas, "Background", UiStyle.screen);
+        // A veil over the meadow; a drag anywhere off the buttons turns the camera round the animal.
+        Ui.Fill(canvas, "Scrim", UiStyle.scrim).GetComponent<Image>()!.raycastTarget = false;
         // The balance after this level's earning, top left as on every menu screen.
         MenuUi.MoneyChip(canvas);
         GameObject card = Ui.Box(canvas, "Card", Ui.Centre, new Vector2(0f, 10f), new Vector2(540f, 420f), UiStyle.card, 16f);

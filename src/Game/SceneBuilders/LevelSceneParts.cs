@@ -20,4 +20,7 @@ public sealed class LevelSceneParts
 
     /// <summary>The heads-up display canvas.</summary>
     public required GameObject hud { get; init; }
+
+    /// <summary>The level's world once its contents have built it (null for an empty stage).</summary>
+    public Worlds.LevelStage? stage { get; set; }
 }

@@ -172,6 +172,9 @@ public sealed class OptionsScreen : Component
         Label text = Ui.Text(p, "About", "When on, the ads are chosen for you; when off you still see ads, but they are not tailored to you.",
             Ui.Top, new Vector2(0f, RowY(1) + 20f), new Vector2(560f, 70f), UiStyle.BodySize - 4f, color: UiStyle.textMuted);
         text.wrap = true;
+        // The full consent dialog, with the privacy policies of the ad networks.
+        Ui.Button(p, "ConsentDialog", "Ad choices and privacy", () => AdsPluginScript.Instance?.ShowPrivacyDialog(), Ui.Top,
+            new Vector2(0f, RowY(3)), new Vector2(260f, 44f), ButtonStyle.Secondary, UiStyle.BodySize - 2f);
     }
 
     /// <summary>A row with a caption, "-", the value and "+"; <paramref name="step"/> gets -1 or +1.</summary>

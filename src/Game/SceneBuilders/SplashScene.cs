@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.UI;
 using Wildfang.Game.Frontend;
+using Wildfang.Game.Player;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Interface;
 
@@ -14,11 +15,23 @@ namespace Wildfang.Game.SceneBuilders;
 /// </summary>
 public static class SplashScene
 {
+    /// <summary>How fast the opening pan runs: it is complete 1 / speed seconds of game clock after the game started.</summary>
+    public const float OpeningPanSpeed = 0.35f;
+
     public static SplashController Build()
     {
         Camera cam = MenuWorld.Camera("Camera", 0f, main: true);
         cam.transform.position = new Vector3(0f, 2.3f, -5.2f);
         cam.transform.LookAt(new Vector3(0f, 0.3f, 0f));
+        // The camera opens on the pines and settles on the stand as the splash runs.
+        var opening = new GameObject("Opening View");
+        opening.transform.SetPositionAndRotation(cam.transform.position, MathEx.Euler(-6f, 24f, 0f) * cam.transform.rotation);
+        var settled = new GameObject("Settled View");
+        settled.transform.SetPositionAndRotation(cam.transform.position, cam.transform.rotation);
+        var pan = cam.gameObject.AddComponent<lerpcamera>();
+        pan.from = opening.transform;
+        pan.to = settled.transform;
+        pan.speed = OpeningPanSpeed;
         MenuWorld.Sun();
         Transform turntable = MenuWorld.SplashStage(2);
 

@@ -9,7 +9,10 @@ public sealed class AnimalAttack : PredatorTrigger
 
     protected override int drivenCount => 2;
 
-    protected override WildAnimalController? Driven(int i) => i == 0 ? AnimationControl.instance : AnimalControl.instance;
+    protected override bool IsKind(int i, WildAnimalController animal) => i == 0 ? animal is AnimationControl : animal is AnimalControl;
 
-    protected override WildAnimalController? IdleOrder(int i) => i == 0 ? AnimalControl.instance : AnimationControl.instance;
+    protected override WildAnimalController? Instance(int i) => i == 0 ? AnimationControl.instance : AnimalControl.instance;
+
+    // Stood again the other way round: the deer first, then the boar.
+    protected override int IdleKind(int i) => 1 - i;
 }

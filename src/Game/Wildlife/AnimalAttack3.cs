@@ -9,17 +9,20 @@ public sealed class AnimalAttack3 : PredatorTrigger
 
     protected override int drivenCount => 3;
 
-    protected override WildAnimalController? Driven(int i) => i switch
+    protected override bool IsKind(int i, WildAnimalController animal) => i switch
+    {
+        0 => animal is AnimationControl,
+        1 => animal is AnimalControl,
+        _ => animal is LastAnimalControl,
+    };
+
+    protected override WildAnimalController? Instance(int i) => i switch
     {
         0 => AnimationControl.instance,
         1 => AnimalControl.instance,
         _ => LastAnimalControl.instance,
     };
 
-    protected override WildAnimalController? IdleOrder(int i) => i switch
-    {
-        0 => AnimalControl.instance,
-        1 => AnimationControl.instance,
-        _ => LastAnimalControl.instance,
-    };
+    // The deer, then the boar, then the last animal.
+    protected override int IdleKind(int i) => i switch { 0 => 1, 1 => 0, _ => 2 };
 }

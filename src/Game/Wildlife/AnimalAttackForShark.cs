@@ -9,7 +9,9 @@ public sealed class AnimalAttackForShark : PredatorTrigger
 
     protected override int drivenCount => 1;
 
-    protected override WildAnimalController? Driven(int i) => SharkControl.instance;
+    protected override bool IsKind(int i, WildAnimalController animal) => animal is SharkControl;
 
-    protected override WildAnimalController? IdleOrder(int i) => SharkControl.instance;
+    protected override WildAnimalController? Instance(int i) => SharkControl.instance;
+
+    protected override int IdleKind(int i) => 0;
 }

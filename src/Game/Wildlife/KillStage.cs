@@ -41,7 +41,7 @@ public sealed class KillStage : Component
     readonly List<MeshRenderer> hidden = new();
     GameObject? holder;
     GameObject? blood;
-    CutScript1? cut;
+    StagedKill? cut;
     KillShow? onShow;
     float bloodShownFor;
     bool slowed;
@@ -116,18 +116,46 @@ public sealed class KillStage : Component
             Vector3 side = Vector3.Cross(Vector3.UnitY, toPrey);
             stageCamera!.transform.position = middle + side * 4.5f + Vector3.UnitY * 1.6f - toPrey * 1.5f;
             stageCamera.transform.LookAt(middle);
+            // The shot circles the pair slowly while the kill plays.
+            stageCamera.GetComponent<rotatecamera>()?.Circle(middle);
             stageCamera.SetActive(true);
         }
 
-        cut = holder.AddComponent<CutScript1>();
-        cut.CutPlayer = cutPlayer;
-        cut.CutAnimal = cutAnimal;
-        cut.BloodParticle = blood;
+        cut = Staging(prey, cutPlayer, cutAnimal, blood);
         bloodShownFor = 0f;
         slowed = true;
         TakeControls(true);
         skipHint?.SetActive(true);
         holder.SetActive(true);
+    }
+
+    // The last animal's kill plays at normal speed with the player's own character, the shark's is the quick one,
+    // every other kill the slow-motion one.
+    StagedKill Staging(GameObject prey, GameObject cutPlayer, GameObject cutAnimal, GameObject blood)
+    {
+        if (prey.GetComponent<LastAnimalControl>() != null)
+        {
+            CutScript grand = holder!.AddComponent<CutScript>();
+            grand.AnimalPlayer = new GameObject?[Models.PlayableCount];
+            grand.AnimalPlayer[ChosenAnimal()] = cutPlayer;
+            grand.CutAnimal = cutAnimal;
+            Destroy(blood);
+            this.blood = null;
+            return grand;
+        }
+        if (prey.GetComponent<SharkControl>() != null)
+        {
+            CutScript2 quick = holder!.AddComponent<CutScript2>();
+            quick.CutPlayer = cutPlayer;
+            quick.CutAnimal = cutAnimal;
+            quick.BloodParticle = blood;
+            return quick;
+        }
+        CutScript1 slow = holder!.AddComponent<CutScript1>();
+        slow.CutPlayer = cutPlayer;
+        slow.CutAnimal = cutAnimal;
+        slow.BloodParticle = blood;
+        return slow;
     }
 
     protected override void onFrame()

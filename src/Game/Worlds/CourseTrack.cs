@@ -57,6 +57,7 @@ public static class CourseTrack
         foreach (float z in l.markers) Marker(t, path, z);
         Finish(t, path, l.length, hud, group);
         CourseScenery.Scenery(t, l.length, path, templates);
+        CourseDressing.Dress(course, group, t, end.transform, l.length, path);
 
         intro.AddComponent<Camera>().depth = 2f;
         var flight = intro.AddComponent<CourseIntro>();

@@ -43,6 +43,9 @@ public sealed class LevelStage
 
     int people;
 
+    /// <summary>Where each target of the level stands (people at the start of their rounds), in the order placed.</summary>
+    public readonly List<Vector2> targets = new();
+
     // Trees and rocks scattered round the world; any that stands in a target's way is taken away again.
     readonly List<GameObject> clutter = new();
 
@@ -99,6 +102,7 @@ public sealed class LevelStage
         walker.targetpositions = points;
         walker.speed = speed;
         person.AddComponent<MinimapMarker>().iconColor = personIcon;
+        targets.Add(round[0]);
         return person;
     }
 
@@ -116,6 +120,7 @@ public sealed class LevelStage
         box.center = new Vector3(0f, 0.5f, 0f);
         crate.AddComponent<Rigidbody>().mass = 3f;
         crate.AddComponent<MinimapMarker>().iconColor = crateIcon;
+        targets.Add(at);
         return crate;
     }
 
@@ -141,6 +146,7 @@ public sealed class LevelStage
         T control = body.AddComponent<T>();
         control.AnimalObj = body;
         kills.RegisterPrey(body, () => Models.CreateWildAnimal(kind));
+        targets.Add(at);
         return control;
     }
 
@@ -159,13 +165,20 @@ public sealed class LevelStage
         control.CowObj = body;
         kills.RegisterPrey(body, Models.CreateCow);
         control.InvokeRepeating(control.CowMovement, 0.5f * number, 15f);
+        targets.Add(at);
         return control;
     }
 
     int herd;
 
-    /// <summary>The volume the predator's mark sets off, sized <paramref name="size"/>, standing on the ground at <paramref name="at"/>.</summary>
-    public T Predator<T>(Vector2 at, Vector3 size) where T : PredatorTrigger, new()
+    /// <summary>How far from its trigger an animal stands to be set walking by it.</summary>
+    public const float PredatorReach = 16f;
+
+    /// <summary>
+    /// The volume the predator's mark sets off, sized <paramref name="size"/>, standing on the ground at
+    /// <paramref name="at"/>; it drives the animals of its kinds within <paramref name="reach"/> metres.
+    /// </summary>
+    public T Predator<T>(Vector2 at, Vector3 size, float reach = PredatorReach) where T : PredatorTrigger, new()
     {
         var go = new GameObject(typeof(T).Name);
         go.transform.position = At(at);
@@ -173,7 +186,9 @@ public sealed class LevelStage
         box.isTrigger = true;
         box.size = size;
         box.center = new Vector3(0f, size.Y * 0.5f, 0f);
-        return go.AddComponent<T>();
+        T trigger = go.AddComponent<T>();
+        trigger.reach = reach;
+        return trigger;
     }
 
     /// <summary>The trigger volume that the player's attack reaches.</summary>
@@ -188,46 +203,19 @@ public sealed class LevelStage
     // ---- Traffic, dents, movers, toggles -------------------------------------------------------------------
 
     /// <summary>
-    /// Cars driving a closed road loop through <paramref name="loop"/> (on the ground), spaced evenly from its first
-    /// point; each is a solid the player bumps into and that dents where it is rammed.
+    /// Traffic on a closed road loop through <paramref name="loop"/> (on the ground): <paramref name="vehicles"/>
+    /// vehicles spaced evenly round it, every third a slow truck, the cars at up to <paramref name="speedLimit"/>.
+    /// Cars and trucks carry the tags the drivers brake for, so a car that catches up with a truck slows behind it.
     /// </summary>
-    public void Traffic(Vector2[] loop, int cars, float speedLimit = 6f)
+    public void Traffic(Vector2[] loop, int vehicles, float speedLimit = 6f)
     {
-        // Each road point is a "signal" volume: a car that drives into it slows for the bend and heads for the next.
-        var route = new GameObject("Traffic Route");
-        var points = new Transform[loop.Length];
-        for (int i = 0; i < loop.Length; i++)
+        var points = new Vector3[loop.Length];
+        for (int i = 0; i < loop.Length; i++) points[i] = At(loop[i]);
+        int trucks = vehicles / 3;
+        GameObject traffic = TrafficLoop.Build(points, null, trucks, vehicles - trucks);
+        foreach (WayPointsDriver driver in traffic.GetComponentsInChildren<WayPointsDriver>())
         {
-            var p = new GameObject("Road Point " + i) { tag = Tags.signal };
-            p.transform.SetParent(route.transform, false);
-            p.transform.position = At(loop[i]);
-            var volume = p.AddComponent<BoxCollider>();
-            volume.isTrigger = true;
-            volume.size = new Vector3(3f, 3f, 3f);
-            volume.center = new Vector3(0f, 1.5f, 0f);
-            points[i] = p.transform;
-        }
-        for (int c = 0; c < cars; c++)
-        {
-            int leg = c * loop.Length / cars;
-            // Half way along its leg, heading for the leg's end.
-            Vector2 from = loop[leg], to = loop[(leg + 1) % loop.Length];
-            bool truck = c % 3 == 2;
-            GameObject car = truck ? ArtProps.CreateTruck() : ArtProps.CreateCar(c);
-            car.name = truck ? "Traffic Truck" : "Traffic Car";
-            car.transform.position = At((from + to) * 0.5f);
-            car.transform.rotation = MathEx.Euler(0f, MathF.Atan2(to.X - from.X, to.Y - from.Y) * MathEx.Rad2Deg, 0f);
-            var box = car.AddComponent<BoxCollider>();
-            box.size = truck ? new Vector3(2.2f, 2.6f, 5.5f) : new Vector3(1.7f, 1.4f, 3.8f);
-            box.center = new Vector3(0f, box.size.Y * 0.5f, 0f);
-            var body = car.AddComponent<Rigidbody>();
-            body.isKinematic = true;
-            body.useGravity = false;
-            var driver = car.AddComponent<WayPointsDriver>();
-            var own = new Transform[loop.Length];
-            for (int i = 0; i < own.Length; i++) own[i] = points[(leg + 1 + i) % loop.Length];
-            driver.waypoints = own;
-            driver.speedLimit = speedLimit;
+            if (!driver.gameObject.CompareTag(Tags.Truck)) driver.speedLimit = speedLimit;
             driver.accel = 0.6f;
         }
     }
@@ -235,17 +223,9 @@ public sealed class LevelStage
     /// <summary>A parked car (or van) that dents where it is rammed; its mesh collider follows the dent.</summary>
     public GameObject ParkedCar(Vector2 at, float yaw, int colour)
     {
-        GameObject car = ArtProps.CreateCar(colour);
-        car.name = "Parked Car";
-        car.transform.position = At(at);
-        car.transform.rotation = MathEx.Euler(0f, yaw, 0f);
-        var mesh = car.GetComponentInChildren<MeshFilter>();
-        var collider = car.AddComponent<MeshCollider>();
-        if (mesh != null) collider.sharedMesh = mesh.sharedMesh;
-        var damage = car.AddComponent<MeshDamage>();
-        damage.maxMoveDelta = 0.35f;
-        damage.demolutionRange = 0.9f;
-        return car;
+        MeshDamage damage = DentableProp.ParkedCar(At(at), yaw, colour);
+        damage.gameObject.name = "Parked Car";
+        return damage.gameObject;
     }
 
     /// <summary>A farm gate across <paramref name="from"/>–<paramref name="to"/> that swings open a few seconds into the level.</summary>

@@ -159,6 +159,7 @@ public static class LevelWorlds
         Camera cam = cutCamera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.depth = 2f;
+        cutCamera.AddComponent<Player.rotatecamera>().speedMod = 0.5f;
         cutCamera.SetActive(false);
         var stageObject = new GameObject("KillStage");
         KillStage kills = stageObject.AddComponent<KillStage>();
@@ -185,6 +186,7 @@ public static class LevelWorlds
         new GameObject("TargetMarkers").AddComponent<TargetMarkers>();
 
         var stage = new LevelStage { parts = parts, terrain = terrain, layout = layout, player = player, kills = kills, playHalfSize = EdgeOf(terrain) };
+        parts.stage = stage;
         Edge(stage);
         return stage;
     }

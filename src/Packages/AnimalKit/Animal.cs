@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Timing;
 
 namespace Wildfang.Packages.AnimalKit;
 
@@ -10,13 +11,24 @@ namespace Wildfang.Packages.AnimalKit;
 /// </summary>
 public sealed class Animal : Component, IGroundSpeed
 {
+    /// <summary>The ground speed an animal has unless something sets another.</summary>
+    public const float StandardGroundSpeed = 6f;
+
     /// <summary>Units per second the animal's motor aims for on the ground.</summary>
-    public float groundSpeed { get; set; } = 6f;
+    public float groundSpeed { get; set; } = StandardGroundSpeed;
 
     /// <summary>What one of its strikes deals before any multiplier.</summary>
     public float attackStrength = 10f;
 
     public float maxHealth = 100f;
+
+    /// <summary>
+    /// Game seconds after a blow in which further blows are shrugged off: one strike that reaches several of the
+    /// animal's colliders at once counts once. 0 takes every blow.
+    /// </summary>
+    public float recoverSeconds;
+
+    float lastBlowAt = float.NegativeInfinity;
 
     /// <summary>How far one point of damage pushes the animal back, in world units.</summary>
     public float knockbackPerDamage = 0.02f;
@@ -52,6 +64,8 @@ public sealed class Animal : Component, IGroundSpeed
         if (isDestroyed) return;
         if (float.IsNaN(health)) health = maxHealth;
         if (!(damage.amount > 0f) || !float.IsFinite(damage.amount) || isDead) return;
+        if (recoverSeconds > 0f && Time.time - lastBlowAt < recoverSeconds) return;
+        lastBlowAt = Time.time;
         hitsTaken++;
         lastDamage = damage;
         health = MathF.Max(0f, health - damage.amount);

@@ -1,4 +1,5 @@
 using Wildfang.Engine.Core;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Ads;
 using Wildfang.Packages.Advertising;
 
@@ -102,5 +103,29 @@ public class RectangleAdTests : AdsFixture
         panel.SetActive(false);
         host.RunFrame();
         Assert.Contains("Rectangularad: no ads service is running, so no rectangle ad is shown", log);
+    }
+}
+
+/// <summary>The rectangle-ad host of the animal levels' pause panel.</summary>
+public class PauseRectangleTests
+{
+    static bool RectangleOnScreen() => GameObject.Find("RectangleAd") != null;
+
+    [Fact]
+    public void An_animal_levels_pause_panel_shows_a_rectangle_beside_its_card_until_play_resumes()
+    {
+        using var level = Tests.Level.LevelBot.Start(1, 1, out _);
+        HouseAdNetwork.offline = false;
+        var ads = new GameObject("AdsManager").AddComponent<AdsPluginScript>();
+        ads.runStartUpOnBegin = false;
+        level.RunFrame();
+        level.Click(Tests.Buttons.Get(level, "Pause"));
+        level.RunFrame();
+        Assert.Equal(AdPosition.BottomLeft, ads.rectangleAdBannerView!.position);
+        level.RunSeconds(1.2f);
+        Assert.True(RectangleOnScreen());
+        level.Click(Tests.Buttons.Get(level, "Resume"));
+        level.RunFrames(2);
+        Assert.False(RectangleOnScreen());
     }
 }

@@ -37,6 +37,25 @@ public class RequestTests : AdsFixture
         Assert.Equal("0", before!.lastRequest!.GetExtra("npa"));
     }
 
+    // The answer the player gave in an earlier run is in the saved game; the next launch takes it up again.
+    [Theory]
+    [InlineData(null, "0", true)]
+    [InlineData(false, "1", false)]
+    [InlineData(true, "0", true)]
+    public void A_launch_keeps_the_personalised_ads_answer_of_the_last_run(bool? answered, string npa, bool consent)
+    {
+        if (answered is bool yes) ConsentState.Set(AdsPluginScript.ADS_PERSONALIZATION_CONSENT, yes);
+        Settings_GDPRShown();
+        AdsPluginScript ads = Service(startUp: true);
+
+        Assert.Equal(consent, AdsPluginScript.userConsent);
+        Assert.Equal(consent, MediationConsent.hasUserConsent);
+        Assert.Equal(npa, ads.CreateAdRequest().GetExtra("npa"));
+        // The dialog opens on the answer in force.
+        ads.ShowPrivacyDialog();
+        Assert.Equal(consent, ads.privacyDialog!.GetToggle(AdsPluginScript.ADS_PERSONALIZATION_CONSENT)!.isOn);
+    }
+
     [Fact]
     public void The_consent_dialog_works_by_keys_and_its_no_holds_at_the_next_run()
     {

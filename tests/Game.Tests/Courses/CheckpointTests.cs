@@ -160,7 +160,7 @@ public class CheckpointTests
         stage.Move(runner, Vector3.Zero);
         stage.host.RunSeconds(3f);
 
-        Assert.Equal(1, stage.host.log.Count("CameraViewScript: the finish marker has no level manager to complete"));
+        Assert.Equal(1, stage.host.log.Count("CameraViewScript: the finish marker has no level to complete"));
         Assert.Equal(LevelEndState.Open, LevelResults.state);
         Assert.Equal(0, stage.Entries(SceneNames.GameOver));
     }

@@ -38,6 +38,7 @@ public class PickupTests
     {
         var manager = new GameObject("GameManager").AddComponent<FreeModeGameManager>();
         manager.totalTime = 90f;
+        manager.scoress = 500;
         manager.pointget = pointget;
         return manager;
     }

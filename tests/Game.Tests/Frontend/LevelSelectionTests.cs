@@ -47,6 +47,28 @@ public class LevelSelectionTests : MenuFixture
         Assert.Equal(open, OpenLevels(screen));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("16")]
+    [InlineData("three")]
+    public void A_name_that_is_no_level_is_refused_and_the_screen_stays_usable(string name)
+    {
+        Settings.SetInt(Keys.UnlockedLevel, 1000);
+        Settings.SetInt(Keys.Level, 2);
+        LevelSelectionScreen screen = Open(scoreMode: false);
+        screen.LoadLevel(name);
+        host.RunSeconds(1f);
+        Assert.False(screen.loading!.activeSelf);
+        Assert.False(screen.lockDialog!.activeSelf);
+        Assert.Equal(2, Settings.GetInt(Keys.Level));
+        Assert.Contains(host.log.Snapshot(), line => line.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(SceneNames.MainMenu, host.scenes.activeSceneName);
+
+        Tap(menu.levelTimePanel, "Level3");
+        Assert.True(host.RunUntil(() => host.scenes.activeSceneName == SceneNames.Level(3), 5f));
+    }
+
     [Fact]
     public void A_locked_level_opens_the_lock_dialog_and_loads_nothing_an_open_one_loads_with_the_bar()
     {

@@ -3,7 +3,10 @@ using Wildfang.Engine.Device;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
+using Wildfang.Engine.UI;
+using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
+using Wildfang.Packages.Consent;
 
 namespace Wildfang.Game.Tests.Frontend;
 
@@ -44,6 +47,45 @@ public class MainMenuTests : MenuFixture
             Reactivate();
             Assert.False(rateDialog.activeSelf);
         }
+    }
+
+    sealed class NextLaunch : MenuFixture
+    {
+        public NextLaunch(MemorySettingsStore saved) : base(store: saved) => RunToMenu();
+
+        public AdsPluginScript service => ads;
+    }
+
+    [Fact]
+    public void Ad_choices_opens_the_consent_dialog_and_a_no_still_holds_at_the_next_launch()
+    {
+        Tap(menu.mainMenuPanel, "AdChoices");
+        host.RunFrame();
+        ConsentDialog dialog = ads.privacyDialog!;
+        Assert.True(dialog.isShowing);
+        Assert.True(dialog.GetToggle(AdsPluginScript.ADS_PERSONALIZATION_CONSENT)!.isOn);
+        dialog.GetToggle(AdsPluginScript.ADS_PERSONALIZATION_CONSENT)!.isOn = false;
+        host.Click(dialog.closeButton!);
+        host.RunFrames(2);
+        Assert.False(AdsPluginScript.userConsent);
+        host.Dispose();
+
+        using var next = new NextLaunch(store);
+        Assert.False(AdsPluginScript.userConsent);
+        Assert.Equal("1", next.service.CreateAdRequest().GetExtra("npa"));
+    }
+
+    [Fact]
+    public void The_options_privacy_page_opens_the_consent_dialog_too()
+    {
+        Tap(menu.mainMenuPanel, "Options");
+        host.RunFrame();
+        Wildfang.Game.SceneBuilders.OptionsScreen options = Wildfang.Game.SceneBuilders.OptionsScreen.open!;
+        options.ShowPage(Array.IndexOf(Wildfang.Game.SceneBuilders.OptionsScreen.PageNames, "Privacy"));
+        host.RunFrame();
+        host.Click(Buttons.Under(options.gameObject, "ConsentDialog"));
+        host.RunFrame();
+        Assert.True(ads.privacyDialog!.isShowing);
     }
 
     [Theory]

@@ -13,12 +13,13 @@ using Wildfang.Game.Player;
 using Wildfang.Game.SceneBuilders;
 using Wildfang.Game.Wildlife;
 using Wildfang.Game.Worlds;
+using Wildfang.Packages.AnimalKit;
 using Wildfang.Packages.Minimap;
 
 namespace Wildfang.Game.Tests.Level;
 
 /// <summary>How a played level ended.</summary>
-sealed record BotRun(int level, string outcome, int secondsLeft, int earning, int frames, string note);
+sealed record BotRun(int level, string outcome, int secondsLeft, int earning, int frames, string note, float lowestHealth = 100f);
 
 /// <summary>
 /// Plays a level through input only: keys held, released and tapped, and clicks on buttons. It reads where the
@@ -42,6 +43,7 @@ sealed class LevelBot
     const int DetourFrames = 110;
     int frame;
     string trace = "";
+    float lowestHealth = 100f;
 
     /// <summary>Called after every frame of a course run, with the runner.</summary>
     public Action<GameObject>? afterCourseFrame;
@@ -106,7 +108,7 @@ sealed class LevelBot
         input.ReleaseAll();
         if (host.scenes.activeSceneName == SceneNames.GameOver) host.RunFrames(2);
         return new BotRun(number, Settings.GetString(Keys.GameOver), Settings.GetInt(Keys.Time), Settings.GetInt(Keys.Earning), frame,
-            (host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName) + trace);
+            (host.scenes.activeSceneName == SceneNames.GameOver ? "" : "still in " + host.scenes.activeSceneName) + trace, lowestHealth);
     }
 
     // ---- Courses: follow the middle line, gallop to the finish -------------------------------------------
@@ -150,6 +152,7 @@ sealed class LevelBot
         {
             frame++;
             input.ReleaseAll();
+            if (Animal.Of(player) is Animal kit) lowestHealth = MathF.Min(lowestHealth, kit.health);
             if (manager.isDestroyed || manager.PlayerMainCam is { activeSelf: false } || !EngineObject.Alive(player) || !player.activeInHierarchy)
             {
                 // A kill on show, or the level winding up.

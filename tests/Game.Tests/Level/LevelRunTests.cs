@@ -41,7 +41,7 @@ public class LevelRunTests(ITestOutputHelper output)
         BotRun run = new LevelBot(host).Play(number);
         LevelRow row = LevelTable.Find(number)!;
         RunVerdict verdict = LevelRecords.LastRun();
-        output.WriteLine($"| {number,2} | {mode,-5} | {row.kind,-7} | {row.world,-8} | {row.timeLimit,4:0} s | {row.scoreTarget,4} | {verdict.score,4} points | {run.secondsLeft,4} s left | {verdict.stars} stars | {run.frames / 60f,6:0.0} s played |");
+        output.WriteLine($"| {number,2} | {mode,-5} | {row.kind,-7} | {row.world,-8} | {row.timeLimit,4:0} s | {row.scoreTarget,4} | {verdict.score,4} points | {run.secondsLeft,4} s left | {verdict.stars} stars | {run.frames / 60f,6:0.0} s played | health at least {run.lowestHealth,3:0} |");
 
         Assert.True(run.outcome == Outcomes.LevelComplete, $"Level {number} ended '{run.outcome}' after {run.frames} frames {run.note}");
         // Score mode plays an animal level to the end of its clock; a course ends at its finish in both modes.

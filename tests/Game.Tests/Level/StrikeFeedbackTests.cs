@@ -93,12 +93,14 @@ public class StrikeFeedbackTests
         TargetMarkers markers = GameObject.FindObjectOfType<TargetMarkers>()!;
         GameObject[] crates = GameObject.FindGameObjectsWithTag(Tags.BoxHit);
         GameObject[] people = GameObject.FindGameObjectsWithTag(Tags.Humans);
-        Assert.Equal(crates.Length + people.Length, markers.marked.Count);
+        // The boars guarding the level are prey too.
+        int guards = GameObject.FindObjectsOfType<Wildfang.Game.Wildlife.WildCharge>().Length;
+        Assert.Equal(crates.Length + people.Length + guards, markers.marked.Count);
 
         StrikeFeedback.Landed(crates[0]);
         f.host.RunFrames(2);
         Assert.DoesNotContain(crates[0], markers.marked);
-        Assert.Equal(crates.Length + people.Length - 1, markers.marked.Count);
+        Assert.Equal(crates.Length + people.Length + guards - 1, markers.marked.Count);
     }
 
     [Fact]

@@ -152,4 +152,35 @@ public class MeshDamageCollisionTests
         // face short of it; a collider still on the old shape would stop it at the first distance.
         Assert.InRange(dented.distance, first.distance + 0.75f * deepest, first.distance + deepest + 0.01f);
     }
+
+    // Drives its body at a steady speed every physics step, as an animal pressing on against what it rammed does.
+    sealed class Presser : Component
+    {
+        public Vector3 velocity;
+
+        protected override void onPhysicsStep() => GetComponent<Rigidbody>()!.velocity = velocity;
+    }
+
+    [Fact]
+    public void A_body_that_presses_on_after_a_ram_dents_once_and_a_second_ram_after_backing_off_dents_again()
+    {
+        using var host = Host();
+        var (body, _, original) = Wreck();
+        host.RunFrame();
+        GameObject animal = Thrown(new Vector3(0.3f, 0.2f, -2f), Vector3.Zero, Tags.Untagged);
+        var press = animal.AddComponent<Presser>();
+        press.velocity = new Vector3(0f, 0f, 5f);
+        host.RunSeconds(1.5f);
+
+        // One ram at 5 m/s against a full strength of 50: a tenth of the greatest push.
+        Assert.Equal(1, host.log.Count("Collision Entered"));
+        Assert.InRange(Deepest(original, body.GetComponent<MeshFilter>()!.sharedMesh!), 0.05f, 0.11f);
+        Assert.True(animal.transform.position.Z < -1.1f, "the animal stays outside the car");
+
+        press.velocity = new Vector3(0f, 0f, -3f);
+        host.RunSeconds(1f);
+        press.velocity = new Vector3(0f, 0f, 5f);
+        host.RunSeconds(0.9f);
+        Assert.Equal(2, host.log.Count("Collision Entered"));
+    }
 }
