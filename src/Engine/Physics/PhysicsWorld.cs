@@ -258,8 +258,16 @@ public sealed partial class PhysicsWorld
         triggers.Remove(c);
     }
 
+    // Worked out again from the world poses of a turned body, a child's frame differs from the last one in its
+    // last bits; shapes are kept when it moved by less than anyone could see.
     static bool SameFrame(in ShapeFrame a, in ShapeFrame b)
-        => a.position == b.position && a.rotation == b.rotation && a.scale == b.scale && a.dynamic == b.dynamic;
+        => a.dynamic == b.dynamic
+            && Vector3.DistanceSquared(a.position, b.position) < SameFrameDistance * SameFrameDistance
+            && Vector3.DistanceSquared(a.scale, b.scale) < SameFrameDistance * SameFrameDistance
+            && MathF.Abs(Quaternion.Dot(a.rotation, b.rotation)) > 1f - SameFrameTurn;
+
+    const float SameFrameDistance = 1e-4f;
+    const float SameFrameTurn = 1e-6f;
 
     PhysicsBody? FindRegisteredBody(Collider c)
     {
