@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
             // Smooths bumps where bodies slide over the inner edges of a triangle mesh.
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        PhysicsLibraryPools.Reserve(world);
         rayPre = RayFilter;
         sweepPre = SweepFilter;
     }
@@ -283,6 +284,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(PhysicsBody pb)
     {
+        PhysicsLibraryPools.Reserve(pb.body);
         pb.index = bodies.Count;
         pb.seenVersion = pb.transform.version;
         bodies.Add(pb);

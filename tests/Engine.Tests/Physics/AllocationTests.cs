@@ -73,6 +73,10 @@ public class AllocationTests
             $"Steady physics steps allocated {Allocations.Describe(windows)} of 300 steps.");
     }
 
+    // An upgrade of the physics library that renames its bookkeeping would quietly bring back garbage in play.
+    [Fact]
+    public void The_physics_library_still_has_the_pools_room_is_reserved_in() => Assert.True(PhysicsLibraryPools.found);
+
     /// <summary>Turns a kinematic body every step and switches a trigger on its front on and off, as a strike does.</summary>
     sealed class Striker : Component
     {
