@@ -212,7 +212,7 @@ public sealed class HudCameraScript : LevelController
         int points = CourseScore();
         if (scoreshow == null || points == shownPoints) return;
         shownPoints = points;
-        scoreshow.text = points.ToString(CultureInfo.InvariantCulture);
+        scoreshow.text = NumberText.Of(points);
     }
 
     void ShowLabels()
