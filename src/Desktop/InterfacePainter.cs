@@ -28,6 +28,8 @@ public sealed unsafe class InterfacePainter
         public bool bold, wrap;
         public readonly List<byte[]> lines = new();
         public readonly List<float> widths = new();
+        /// <summary>Buffers of earlier lines, written over when the text changes, so a clock that ticks makes no garbage.</summary>
+        public readonly List<byte[]> spare = new();
     }
 
     readonly FontSet fonts;
@@ -244,29 +246,36 @@ public sealed unsafe class InterfacePainter
     void Fill(TextLayout layout, Label l, Font font, float size, float width)
     {
         layout.pixelSize = size;
+        layout.spare.AddRange(layout.lines);
         layout.lines.Clear();
         layout.widths.Clear();
-        foreach (string paragraph in l.text.Replace("\r", "").Split('\n'))
+        ReadOnlySpan<char> rest = l.text;
+        while (true)
         {
-            if (!l.wrap)
-            {
-                AddLine(layout, font, paragraph, size);
-                continue;
-            }
-            string[] words = paragraph.Split(' ');
-            string current = "";
-            foreach (string word in words)
-            {
-                string tryLine = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && MeasureString(font, tryLine, size) > width)
-                {
-                    AddLine(layout, font, current, size);
-                    current = word;
-                }
-                else current = tryLine;
-            }
-            AddLine(layout, font, current, size);
+            int end = rest.IndexOf('\n');
+            ReadOnlySpan<char> paragraph = end < 0 ? rest : rest[..end];
+            if (l.wrap) Wrap(layout, font, paragraph.ToString().Replace("\r", ""), size, width);
+            else AddLine(layout, font, paragraph.IndexOf('\r') < 0 ? paragraph : paragraph.ToString().Replace("\r", ""), size);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
         }
+    }
+
+    void Wrap(TextLayout layout, Font font, string paragraph, float size, float width)
+    {
+        string[] words = paragraph.Split(' ');
+        string current = "";
+        foreach (string word in words)
+        {
+            string tryLine = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && MeasureString(font, tryLine, size) > width)
+            {
+                AddLine(layout, font, current, size);
+                current = word;
+            }
+            else current = tryLine;
+        }
+        AddLine(layout, font, current, size);
     }
 
     float MeasureString(Font font, string s, float size)
@@ -275,11 +284,27 @@ public sealed unsafe class InterfacePainter
         fixed (byte* p = bytes) return fonts.Measure(font, p, size).X;
     }
 
-    void AddLine(TextLayout layout, Font font, string line, float size)
+    void AddLine(TextLayout layout, Font font, ReadOnlySpan<char> line, float size)
     {
-        byte[] bytes = Utf8(line);
+        int n = System.Text.Encoding.UTF8.GetByteCount(line);
+        byte[] bytes = SpareBuffer(layout, n + 1);
+        System.Text.Encoding.UTF8.GetBytes(line, bytes);
+        bytes[n] = 0;
         layout.lines.Add(bytes);
         fixed (byte* p = bytes) layout.widths.Add(fonts.Measure(font, p, size).X);
+    }
+
+    // A spare buffer that holds at least <paramref name="length"/> bytes; the text ends at its zero, so a longer one serves.
+    static byte[] SpareBuffer(TextLayout layout, int length)
+    {
+        for (int i = layout.spare.Count - 1; i >= 0; i--)
+        {
+            byte[] b = layout.spare[i];
+            if (b.Length < length) continue;
+            layout.spare.RemoveAt(i);
+            return b;
+        }
+        return new byte[length];
     }
 
     /// <summary>UTF-8 with the terminating zero Raylib expects.</summary>

@@ -54,7 +54,16 @@ public sealed partial class PhysicsWorld
     List<ContactEvent> contactsDispatching = new(EventCapacity);
     List<VolumeEvent> volumeEvents = new(EventCapacity);
     List<VolumeEvent> volumesDispatching = new(EventCapacity);
-    readonly List<Collision> collisionPool = new(EventCapacity);
+    // Made up front for as many contacts in one step as a busy level has, so a new most-ever does not allocate.
+    readonly List<Collision> collisionPool = Collisions(EventCapacity, CollisionsMade);
+    const int CollisionsMade = 64;
+
+    static List<Collision> Collisions(int capacity, int made)
+    {
+        var pool = new List<Collision>(capacity);
+        for (int i = 0; i < made; i++) pool.Add(new Collision());
+        return pool;
+    }
 
     /// <summary>
     /// Solid contacts begun since the start: each time two colliders that were apart came to touch. The first

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
             // Smooths bumps where bodies slide over the inner edges of a triangle mesh.
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        PhysicsLibraryPools.Reserve(world);
         rayPre = RayFilter;
         sweepPre = SweepFilter;
     }
@@ -258,8 +259,16 @@ public sealed partial class PhysicsWorld
         triggers.Remove(c);
     }
 
+    // Worked out again from the world poses of a turned body, a child's frame differs from the last one in its
+    // last bits; shapes are kept when it moved by less than anyone could see.
     static bool SameFrame(in ShapeFrame a, in ShapeFrame b)
-        => a.position == b.position && a.rotation == b.rotation && a.scale == b.scale && a.dynamic == b.dynamic;
+        => a.dynamic == b.dynamic
+            && Vector3.DistanceSquared(a.position, b.position) < SameFrameDistance * SameFrameDistance
+            && Vector3.DistanceSquared(a.scale, b.scale) < SameFrameDistance * SameFrameDistance
+            && MathF.Abs(Quaternion.Dot(a.rotation, b.rotation)) > 1f - SameFrameTurn;
+
+    const float SameFrameDistance = 1e-4f;
+    const float SameFrameTurn = 1e-6f;
 
     PhysicsBody? FindRegisteredBody(Collider c)
     {
@@ -275,6 +284,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(PhysicsBody pb)
     {
+        PhysicsLibraryPools.Reserve(pb.body);
         pb.index = bodies.Count;
         pb.seenVersion = pb.transform.version;
         bodies.Add(pb);

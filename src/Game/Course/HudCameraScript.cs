@@ -212,7 +212,7 @@ public sealed class HudCameraScript : LevelController
         int points = CourseScore();
         if (scoreshow == null || points == shownPoints) return;
         shownPoints = points;
-        scoreshow.text = points.ToString(CultureInfo.InvariantCulture);
+        scoreshow.text = NumberText.Of(points);
     }
 
     void ShowLabels()
@@ -236,7 +236,15 @@ public sealed class HudCameraScript : LevelController
     public static string TimeText(float secondsLeft)
     {
         int s = (int)secondsLeft;
-        if (secondsLeft < MinuteDisplayFrom) return s.ToString(CultureInfo.InvariantCulture) + "Sec";
+        return (uint)s < timeTexts.Length ? timeTexts[s] : FormatTime(s);
+    }
+
+    // Every text the clock of a course shows, made once, so the running clock builds no strings.
+    static readonly string[] timeTexts = Enumerable.Range(0, NumberText.Cached).Select(FormatTime).ToArray();
+
+    static string FormatTime(int s)
+    {
+        if (s < MinuteDisplayFrom) return s.ToString(CultureInfo.InvariantCulture) + "Sec";
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
     }
 

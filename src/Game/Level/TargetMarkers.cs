@@ -28,6 +28,7 @@ public sealed class TargetMarkers : Component
 
     readonly List<GameObject> pool = new();
     readonly Dictionary<MinimapMarker, float> tops = new();
+    const int SpareTops = 64;
 
     /// <summary>The targets with a marker over them this frame.</summary>
     public readonly List<GameObject> marked = new();
@@ -71,7 +72,9 @@ public sealed class TargetMarkers : Component
         foreach (MeshFilter f in target.gameObject.GetComponentsInChildren<MeshFilter>())
             if (f.sharedMesh is Mesh mesh)
                 top = MathF.Max(top, f.transform.position.Y - origin.Y + mesh.bounds.max.Y * f.transform.lossyScale.Y);
-        if (tops.Count > 256) tops.Clear();
+        // Targets that went stay in the table until it holds twice what is on the map: a fixed cap would empty it
+        // every frame once a level has more targets than the cap, and every height would be measured again.
+        if (tops.Count > 2 * MinimapMarker.onMap.Count + SpareTops) tops.Clear();
         tops[target] = top;
         return top;
     }

@@ -72,4 +72,59 @@ public class AllocationTests
         Assert.True(Allocations.Steady(windows) && windows.Sum() < 1024,
             $"Steady physics steps allocated {Allocations.Describe(windows)} of 300 steps.");
     }
+
+    // An upgrade of the physics library that renames its bookkeeping would quietly bring back garbage in play.
+    [Fact]
+    public void The_physics_library_still_has_the_pools_room_is_reserved_in() => Assert.True(PhysicsLibraryPools.found);
+
+    /// <summary>Turns a kinematic body every step and switches a trigger on its front on and off, as a strike does.</summary>
+    sealed class Striker : Component
+    {
+        public Rigidbody body = null!;
+        public GameObject volume = null!;
+        public int step;
+
+        protected internal override void onPhysicsStep()
+        {
+            step++;
+            body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 0.037f));
+            volume.SetActive(step % 10 < 4);
+        }
+    }
+
+    [Fact]
+    public void Switching_a_trigger_on_a_turning_body_on_and_off_allocates_nothing()
+    {
+        using var host = Scenery.Host();
+        var animal = new GameObject("animal");
+        animal.transform.position = new Vector3(0f, 1f, 0f);
+        animal.AddComponent<CapsuleCollider>();
+        var volume = new GameObject("volume");
+        volume.transform.SetParent(animal.transform, false);
+        volume.transform.localPosition = new Vector3(0f, 0.6f, 0.9f);
+        var sphere = volume.AddComponent<SphereCollider>();
+        sphere.radius = 0.5f;
+        sphere.isTrigger = true;
+        var striker = animal.AddComponent<Striker>();
+        striker.body = animal.AddComponent<Rigidbody>();
+        striker.body.isKinematic = true;
+        striker.volume = volume;
+
+        void Steps(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.world.RunPhysicsHooks();
+                host.world.FlushDue();
+                host.physics.Step(Scenery.Step);
+                host.physics.DispatchEvents();
+            }
+        }
+
+        host.RunFrame();
+        Steps(200);
+        long[] windows = Allocations.PerWindow(() => Steps(200), 3);
+
+        Assert.True(Allocations.Steady(windows), $"Switching the trigger allocated {Allocations.Describe(windows)} of 200 steps.");
+    }
 }

@@ -73,6 +73,7 @@ public class CourseControllerTests
     [InlineData(75.4f, "1:15")]
     [InlineData(60.0f, "1:00")]
     [InlineData(600f, "10:00")]
+    [InlineData(5000f, "83:20")]
     [InlineData(59.99f, "59Sec")]
     [InlineData(45.7f, "45Sec")]
     [InlineData(0.4f, "0Sec")]

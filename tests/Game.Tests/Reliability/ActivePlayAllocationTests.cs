@@ -5,22 +5,22 @@ using Wildfang.Game.Common;
 using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
+using Wildfang.Testing;
 using Xunit.Abstractions;
 
 namespace Wildfang.Game.Tests.Reliability;
 
 /// <summary>
-/// Busy play allocates next to nothing: a player who runs, turns, jumps, strikes twice a second and collides with
-/// what is in the way, on every animal and course level, once the level's first seconds (the first meetings of
-/// bodies, the first strikes) are past. Switching the attack volume on and off for every strike used to cost a
-/// few hundred bytes each; what is left (2–20 bytes a frame) comes from the physics library's ray casts and
-/// contact lists and from prey that is born again, and must not grow.
+/// Busy play allocates nothing: a player who runs, turns, jumps, strikes twice a second and collides with what is
+/// in the way, on every animal and course level, once the level's first seconds (the first meetings of bodies, the
+/// first strikes) are past. The play is measured in several windows, so that a one-off (a contact table growing to
+/// a new most-ever size, the runtime compiling a method again) fails no run; what play allocates every time it
+/// strikes, touches something or shows a new number shows in every window.
 /// </summary>
 public class ActivePlayAllocationTests(ITestOutputHelper output)
 {
     const int WarmupFrames = 600;
-    const int Frames = 600;
-    const double MostBytesPerFrame = 24;
+    const int FramesPerWindow = 300;
 
     public static TheoryData<int> Levels()
     {
@@ -49,16 +49,16 @@ public class ActivePlayAllocationTests(ITestOutputHelper output)
             ActivePlay.Drive(host.script, frame);
             host.RunFrame();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int end = frame + Frames; frame < end; frame++)
+        long[] windows = Allocations.PerWindow(() =>
         {
-            ActivePlay.Drive(host.script, frame);
-            host.RunFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"level {level}: {allocated} bytes in {Frames} frames");
+            for (int end = frame + FramesPerWindow; frame < end; frame++)
+            {
+                ActivePlay.Drive(host.script, frame);
+                host.RunFrame();
+            }
+        });
+        output.WriteLine($"level {level}: {Allocations.Describe(windows)} of {FramesPerWindow} frames");
         Assert.Equal(scene, host.scenes.activeSceneName);
-        Assert.True(allocated / (double)Frames <= MostBytesPerFrame,
-            $"Level {level} allocated {allocated} bytes in {Frames} busy frames ({allocated / (double)Frames:F1} a frame)");
+        Assert.True(Allocations.Steady(windows), $"Level {level} allocated {Allocations.Describe(windows)} of {FramesPerWindow} busy frames");
     }
 }
