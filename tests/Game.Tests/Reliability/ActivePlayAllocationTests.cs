@@ -16,9 +16,9 @@ namespace Wildfang.Game.Tests.Reliability;
 /// first strikes) are past. The play is measured in several windows, so that a one-off (a contact table growing to
 /// a new most-ever size, the runtime compiling a method again) fails no run; what play allocates every time it
 /// strikes, touches something or shows a new number shows in every window. Most levels make no garbage at all;
-/// a level that still allocates at some rarer moments (the market village, level 6: a few kilobytes now and then
-/// since its guards, pickups and traffic came, not yet traced) is held to a small average instead, so that
-/// garbage made frame after frame still fails it.
+/// where the runner keeps kicking the football, a fresh ball is made 20 s after each kick (a copy of its template,
+/// with its body: about 6 KB), so such a level is held to a small average instead, and garbage made frame after
+/// frame still fails it.
 /// </summary>
 public class ActivePlayAllocationTests(ITestOutputHelper output)
 {
