@@ -38,8 +38,6 @@ public class ComponentUseTests(ITestOutputHelper output)
         ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["ScrollRectSnap"] = "sizes a strip's buttons lopsidedly by their distance from a centre mark; the level screen shows all fifteen levels at one size",
-        ["SmoothFollowArrow"] = "a chase camera picking its target by number; the course views use the chase camera of the chosen animal",
-        ["SmoothFollowVehicles"] = "a chase camera picking its target by number; the course views use the chase camera of the chosen animal",
     };
 
     static IEnumerable<Type> GameComponents()
