@@ -10,6 +10,7 @@ public static class Materials
 {
     static readonly Lazy<Material> lit = new(() => new Material("Lit vertex colour", ShaderKind.Lit));
     static readonly Lazy<Material> litDoubleSided = new(() => new Material("Lit double-sided", ShaderKind.Lit) { doubleSided = true });
+    static readonly Lazy<Material> chequer = new(() => new Material("Chequer", ShaderKind.Lit) { doubleSided = true, mainTexture = Textures.Checker });
     static readonly Lazy<Material> unlit = new(() => new Material("Unlit vertex colour", ShaderKind.Unlit));
     static readonly Lazy<Material> glow = new(() => new Material("Glow", ShaderKind.Unlit) { transparent = true });
     static readonly Lazy<Material> shadow = new(() => new Material("Blob shadow", ShaderKind.Unlit) { transparent = true, shadowStandIn = true });
@@ -26,6 +27,9 @@ public static class Materials
 
     /// <summary>Lit and drawn from both sides: flags, leaves, ears seen from behind.</summary>
     public static Material LitDoubleSided => litDoubleSided.Value;
+
+    /// <summary>Lit black and white chequers from both sides: the finish banners.</summary>
+    public static Material Chequer => chequer.Value;
 
     /// <summary>Flat colour with no light: markers, the sky dome.</summary>
     public static Material Unlit => unlit.Value;

@@ -115,6 +115,10 @@ public static class PropMeshes
         mb.Box(new Vector3(0f, 3.3f, 0f), new Vector3(5.6f, 0.3f, 0.18f), Palette.White);
     });
 
+    /// <summary>A white 1 × 1 m board, 2 cm thick, for a texture to cover (its texture coordinates run with x and y).</summary>
+    public static Mesh Board => board.Value;
+    static readonly Lazy<Mesh> board = L("Board", mb => mb.Box(Vector3.Zero, new Vector3(1f, 1f, 0.02f), Palette.White));
+
     /// <summary>A 2.6 × 5 m parking bay painted on the ground with a "P" post (origin at its centre).</summary>
     public static Mesh ParkingBay => parking.Value;
     static readonly Lazy<Mesh> parking = L("Parking bay", mb =>

@@ -85,6 +85,10 @@ public sealed class HudCameraScript : LevelController
     public int levelpref;
 
     public SmoothFollowCamera? smoothFollowScript;
+
+    /// <summary>The far and the low chase cameras of views 3 and 4, off until their view; both follow the chosen animal.</summary>
+    public SmoothFollowVehicles? farChase;
+    public SmoothFollowArrow? lowChase;
     public bool istart;
     public GameObject? skipintrobtn;
 
@@ -158,6 +162,17 @@ public sealed class HudCameraScript : LevelController
         if (target != null) ghost?.Begin(levelIndex + 1, vehicle, target, mytime);
         smoothFollowScript = OutSideCamera?.GetComponent<SmoothFollowCamera>();
         if (smoothFollowScript != null && target != null) smoothFollowScript.target = target;
+        // Each of the other chases picks its first target when it starts: the chosen animal is the only one.
+        if (farChase != null && target != null)
+        {
+            farChase.cameraTaget = new Transform?[] { target };
+            farChase.SwitchCameraTarget(1);
+        }
+        if (lowChase != null && Loader != null)
+        {
+            lowChase.cameraTargets = new GameObject?[] { Loader };
+            lowChase.SwitchTarget(1);
+        }
         if (totalpoints != null) totalpoints.text = scoress.ToString(CultureInfo.InvariantCulture) + "/";
         cameraPosition = 1;
         switchCameraFunction();
@@ -262,30 +277,45 @@ public sealed class HudCameraScript : LevelController
 
     // ---- Camera views -------------------------------------------------------------------------------------
 
-    /// <summary>The camera button: applies view <see cref="cameraPosition"/> and moves on to the next view.</summary>
+    /// <summary>The last view; the one after it is view 1 again.</summary>
+    public const int ViewCount = 5;
+
+    /// <summary>
+    /// The camera button: applies view <see cref="cameraPosition"/> and moves on to the next view. Views 1 and 2 are
+    /// the outside camera close behind and high above the animal, 3 the far chase, 4 the low chase, 5 the animal's
+    /// own camera.
+    /// </summary>
     public void switchCameraFunction()
     {
         playClickSound();
         CameraTarget = GameObject.FindWithTag(Tags.MainCamera);
-        GameObject? own = OwnCamera();
         switch (cameraPosition)
         {
             case 1:
-                OutSideCamera?.SetActive(true);
-                own?.SetActive(false);
+                ShowOnly(OutSideCamera);
                 Chase(3f, 1.5f);
-                cameraPosition = 2;
                 break;
             case 2:
                 Chase(3.36f, 4.75f);
-                cameraPosition = 3;
                 break;
             case 3:
-                OutSideCamera?.SetActive(false);
-                own?.SetActive(true);
-                cameraPosition = 1;
+                ShowOnly(farChase?.gameObject);
+                break;
+            case 4:
+                ShowOnly(lowChase?.gameObject);
+                break;
+            default:
+                ShowOnly(OwnCamera());
                 break;
         }
+        cameraPosition = cameraPosition >= 1 && cameraPosition < ViewCount ? cameraPosition + 1 : 1;
+    }
+
+    // Switches the view's camera on and every other course camera off.
+    void ShowOnly(GameObject? shown)
+    {
+        foreach (GameObject? camera in new[] { OutSideCamera, farChase?.gameObject, lowChase?.gameObject, OwnCamera() })
+            camera?.SetActive(camera == shown);
     }
 
     GameObject? OwnCamera()

@@ -98,6 +98,8 @@ public static class CourseScene
         chase.vehicles = follow;
         outside.AddComponent<CourseCameraAim>();
         hud.OutSideCamera = outside;
+        hud.farChase = ChaseCamera<SmoothFollowVehicles>("FarCamera", distance: 7f, height: 2.6f);
+        hud.lowChase = ChaseCamera<SmoothFollowArrow>("LowCamera", distance: 3.8f, height: 0.8f);
 
         GameObject canvas = Hud(hud);
 
@@ -112,6 +114,20 @@ public static class CourseScene
         hud.onScreenControls = controls;
 
         return new Built { hud = hud, animals = animals, spawnPoints = spawnPoints, outsideCamera = outside, hudCanvas = canvas };
+    }
+
+    // A chase camera of its own view, off until the view button reaches it; the controller gives it the animal.
+    static T ChaseCamera<T>(string name, float distance, float height) where T : ChaseFollow, new()
+    {
+        var go = new GameObject(name) { tag = Tags.MainCamera };
+        go.AddComponent<Camera>().fieldOfView = 62f;
+        go.transform.position = new Vector3(0f, height, -distance);
+        T chase = go.AddComponent<T>();
+        chase.distance = distance;
+        chase.height = height;
+        go.AddComponent<CourseCameraAim>();
+        go.SetActive(false);
+        return chase;
     }
 
     /// <summary>The course level whose row gives course <paramref name="course"/> its time limit and target: 5, 10, 15.</summary>
@@ -172,8 +188,9 @@ public static class CourseScene
         // Tagged like the outside camera, so there is a main camera in every view.
         var own = new GameObject("OwnCamera") { tag = Tags.MainCamera };
         own.transform.SetParent(body.transform, false);
-        own.transform.localPosition = new Vector3(0f, height * 1.45f + 0.3f, -radius * 2.2f);
-        own.transform.localRotation = MathEx.Euler(10f, 0f, 0f);
+        // Close behind and above, tilted down far enough that the animal's feet stay in view.
+        own.transform.localPosition = new Vector3(0f, height * 1.2f + 0.4f, -(radius + height * 1.4f + 0.8f));
+        own.transform.localRotation = MathEx.Euler(15f, 0f, 0f);
         own.AddComponent<Camera>().fieldOfView = 70f;
         own.SetActive(false);
         // The controller expects the animal's own camera as its first child.

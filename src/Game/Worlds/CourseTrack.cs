@@ -5,6 +5,7 @@ using Wildfang.Engine.Rendering;
 using Wildfang.Game.Art;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
+using Wildfang.Game.Props;
 
 namespace Wildfang.Game.Worlds;
 
@@ -215,12 +216,19 @@ public static class CourseTrack
         volume.center = new Vector3(-(Width * 0.5f - 1f), 1.7f, 0f);
     }
 
+    /// <summary>Texture repeats per metre of the finish banner: four chequers a repeat, so 15 cm squares.</summary>
+    public const float BannerTiling = 1f / (4 * 0.15f);
+
     static void Finish(Transform parent, CoursePath path, float length, HudCameraScript hud, GameObject group)
     {
         GameObject arch = Art.Props.CreateFinish();
         arch.transform.SetParent(parent, false);
         arch.transform.localPosition = path.Point(0f, length);
         arch.transform.localRotation = path.Facing(length);
+        // A chequered banner across the arch's crossbar, its squares kept square by the banner's own size.
+        GameObject banner = Parts.MeshObject("Banner", PropMeshes.Board, Materials.Chequer, arch.transform, new Vector3(0f, 3.3f, -0.12f));
+        banner.transform.localScale = new Vector3(5.6f, 0.3f, 1f);
+        banner.AddComponent<FixedTiling>().tileScale = BannerTiling;
         GameObject burst = Effects.Create(EffectKind.Confetti);
         burst.transform.SetParent(arch.transform, false);
         burst.transform.localPosition = new Vector3(0f, 3f, 0f);

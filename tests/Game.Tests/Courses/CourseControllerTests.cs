@@ -118,32 +118,78 @@ public class CourseControllerTests
         HudCameraScript hud = f.hud;
         GameObject outside = hud.OutSideCamera!;
         GameObject own = hud.Loader!.transform.GetChild(0).gameObject;
+        GameObject far = hud.farChase!.gameObject, low = hud.lowChase!.gameObject;
         SmoothFollowCamera chase = hud.smoothFollowScript!;
         Assert.NotNull(own.GetComponent<Camera>());
         Assert.Same(hud.Loader!.transform, chase.target);
+        GameObject[] cameras = { outside, far, low, own };
 
         // At the start: view 1, and the next tap selects view 2.
-        var expected = new (int next, bool outsideOn, bool ownOn, float distance, float height)[]
+        var expected = new (int next, GameObject on, float distance, float height)[]
         {
-            (2, true, false, 3f, 1.5f),
-            (3, true, false, 3.36f, 4.75f),
-            (1, false, true, 3.36f, 4.75f),
-            (2, true, false, 3f, 1.5f),
+            (2, outside, 3f, 1.5f),
+            (3, outside, 3.36f, 4.75f),
+            (4, far, 3.36f, 4.75f),
+            (5, low, 3.36f, 4.75f),
+            (1, own, 3.36f, 4.75f),
+            (2, outside, 3f, 1.5f),
         };
         for (int tap = 0; tap < expected.Length; tap++)
         {
             if (tap > 0) f.Click("Camera");
+            f.host.RunFrame();
             var e = expected[tap];
             Assert.Equal(e.next, hud.cameraPosition);
-            Assert.Equal(e.outsideOn, outside.activeSelf);
-            Assert.Equal(e.ownOn, own.activeSelf);
+            foreach (GameObject camera in cameras) Assert.Equal(camera == e.on, camera.activeSelf);
             Assert.Equal(e.distance, chase.distance);
             Assert.Equal(e.height, chase.height);
         }
+        // The other chases follow the chosen animal, also once they have started.
+        Assert.Same(hud.Loader.transform, hud.farChase.target);
+        Assert.Same(hud.Loader.transform, hud.lowChase.target);
         // The last tap found the camera of the view it left.
         Assert.Same(own, hud.CameraTarget);
         // One click at the start and one for every tap.
-        Assert.Equal(4, CourseStageClicks(f));
+        Assert.Equal(expected.Length, CourseStageClicks(f));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_view_shows_the_whole_animal(int width, int height)
+    {
+        for (int vehicle = 1; vehicle <= PlayerAnimals.Count; vehicle++)
+        {
+            using var f = new CourseFixture(vehicle: vehicle, width: width, height: height);
+            for (int view = 1; view <= HudCameraScript.ViewCount; view++)
+            {
+                if (view > 1) f.Click("Camera");
+                // The chase eases toward its height; let it settle.
+                f.host.RunSeconds(3f);
+                Camera camera = Camera.main!;
+                foreach (Vector3 p in DrawnCorners(f.hud.Loader!))
+                {
+                    Vector3 s = camera.WorldToScreenPoint(p);
+                    Assert.True(s.Z > 0f && s.X >= 0f && s.X <= width && s.Y >= 0f && s.Y <= height,
+                        $"animal {vehicle}, view {view} ({camera.gameObject.name}): corner {p} is drawn at {s}");
+                }
+            }
+        }
+    }
+
+    // The corners of the boxes around every mesh the animal draws, in the world.
+    static IEnumerable<Vector3> DrawnCorners(GameObject animal)
+    {
+        foreach (MeshFilter filter in animal.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.sharedMesh is not Mesh mesh) continue;
+            Bounds b = mesh.bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? b.min.X : b.max.X, (corner & 2) == 0 ? b.min.Y : b.max.Y, (corner & 4) == 0 ? b.min.Z : b.max.Z);
+                yield return Vector3.Transform(local, filter.transform.localToWorldMatrix);
+            }
+        }
     }
 
     static int CourseStageClicks(CourseFixture f)

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
+using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Storage;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
 using Wildfang.Game.Player;
+using Wildfang.Game.Props;
 
 namespace Wildfang.Game.Tests.Courses;
 
@@ -19,6 +22,20 @@ public class CourseDressingTests
         Assert.NotNull(GameObject.FindObjectOfType<FinishZone>());
         Assert.Null(GameObject.FindWithTag(Tags.LastParking));
         Assert.NotNull(GameObject.FindObjectOfType<RoutePointer>());
+    }
+
+    [Fact]
+    public void The_finish_banner_shows_square_chequers()
+    {
+        using var f = new CourseFixture(level: 5, scene: SceneNames.Level(5));
+        f.host.RunFrames(2);
+        FixedTiling banner = Assert.Single(GameObject.FindObjectsOfType<FixedTiling>());
+        Material m = banner.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.Same(Wildfang.Game.Art.Textures.Checker, m.mainTexture);
+        // Repeats per metre, across and up: equal, so a 5.6 m by 0.3 m banner does not stretch its squares.
+        Vector3 size = banner.transform.localScale;
+        Assert.Equal(m.mainTextureScale.X / size.X, m.mainTextureScale.Y / size.Y, 3);
+        Assert.True(size.X > 3f * size.Y, $"The banner is {size}, not a long strip.");
     }
 
     [Theory]

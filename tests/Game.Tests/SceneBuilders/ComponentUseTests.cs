@@ -34,12 +34,9 @@ public class ComponentUseTests(ITestOutputHelper output)
         ["GameManager"] = "holds camera and controls back for 25 s of surroundings; the objective dialog and the course intro show the surroundings instead",
         ["Timer"] = "a countdown kept across visits in \"RemaningTime\"; every level's clock is its manager's own",
         ["LockAxis"] = "pins world coordinates to 0; the courses run along world x = 0, where a held object would block the racing line",
-        ["FixedTiling"] = "tiles a textured prop by its scale; the stretched props are coloured by their vertices and the water keeps its own tiling",
         ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["ScrollRectSnap"] = "sizes a strip's buttons lopsidedly by their distance from a centre mark; the level screen shows all fifteen levels at one size",
-        ["SmoothFollowArrow"] = "a chase camera picking its target by number; the course views use the chase camera of the chosen animal",
-        ["SmoothFollowVehicles"] = "a chase camera picking its target by number; the course views use the chase camera of the chosen animal",
     };
 
     static IEnumerable<Type> GameComponents()
