@@ -3,8 +3,8 @@ using Wildfang.Engine.Core;
 namespace Wildfang.Game.SceneBuilders;
 
 /// <summary>
-/// Lets the player turn their animal on its stand with the steering keys (A and D, or the stick), so they can look
-/// it over from the keys as well as by dragging the camera round it. It never walks: it stays on its stand.
+/// Lets the player turn their animal on its stand with the steering keys (A and D, the arrows or the stick), so
+/// they can look it over from the keys as well as by dragging the camera round it. It never walks off its stand.
 /// </summary>
 public static class StandTurner
 {
