@@ -1,5 +1,5 @@
-using Wildfang.Engine.Core;
 using System.Numerics;
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Scenes;
