@@ -21,12 +21,13 @@ public static class GameOverScene
     /// <summary>How far left of the camera's pivot the animal stands, so it shows beside the results card.</summary>
     public const float AnimalBeside = 5.4f;
 
-    // The animal the player chose, on its stand in the meadow, under the drag-orbit camera.
+    // The animal the player chose, on its stand in the meadow, under the drag-orbit camera; A and D turn the stand.
     static void Backdrop()
     {
         MenuWorld.Sun();
         int vehicle = Settings.GetInt(Keys.Vehicle);
         Transform stand = MenuWorld.SplashStage(vehicle >= 1 && vehicle <= Models.PlayableCount ? vehicle - 1 : 0);
+        StandTurner.Build(stand);
         var pivot = new GameObject("Orbit Pivot");
         pivot.transform.position = stand.position + new Vector3(AnimalBeside, 0.9f, 0f);
         OrbitShowroom.Build(pivot.transform, distance: 6f, pitch: 8f);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
+using Wildfang.Engine.Input;
 using Wildfang.Engine.Scenes;
 using Wildfang.Engine.Storage;
 using Wildfang.Engine.UI;
@@ -216,6 +218,27 @@ public class FinalGameOverTests
         Assert.Equal(new[] { SceneNames.GameOver, scene }, r.activated);
         Assert.Equal(90f, bar.value, 3);
         if (button == "Restart") Assert.True(r.host.log.Contains("7"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.D, 1f)]
+    [InlineData(KeyCode.A, -1f)]
+    public void The_steering_keys_turn_the_animal_on_its_stand_and_leave_it_there(KeyCode key, float sign)
+    {
+        using var r = new Results(Outcomes.LevelComplete);
+        Transform stand = GameObject.Find("Turntable")!.transform;
+        Vector3 place = stand.position;
+        r.host.script.Hold(key);
+        r.host.RunSeconds(0.5f);
+        r.host.script.Release(key);
+        // The steering eases in and out, so half a second held turns a little less than half the speed.
+        r.host.RunSeconds(0.5f);
+        Vector3 facing = stand.forward;
+        float turned = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+        Assert.InRange(turned * sign, StandTurner.TurnSpeed * 0.25f, StandTurner.TurnSpeed * 0.6f);
+        Assert.Equal(place, stand.position);
+        r.host.RunSeconds(0.5f);
+        Assert.Equal(facing, stand.forward);
     }
 
     static void Click(Results r, string name)
