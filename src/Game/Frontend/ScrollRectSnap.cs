@@ -35,6 +35,12 @@ public sealed class ScrollRectSnap : Component
     /// <summary>Reference units (of the 800 × 480 interface) per strip unit.</summary>
     public float unitWidth = 100f;
 
+    /// <summary>
+    /// Smallest size a button is given. The far buttons head for a size of −1, which past zero would draw them
+    /// mirrored after a long step; no size goes below this, nor below zero.
+    /// </summary>
+    public float minimumScale;
+
     /// <summary>Horizontal distance between the first two buttons, whole strip units; set at start.</summary>
     public int spacing => buttonDistance;
 
@@ -60,18 +66,23 @@ public sealed class ScrollRectSnap : Component
             userSize = new Vector2(width, Height);
             float d = centreX - StripX(b.rectTransform);
             distance[i] = d;
-            Vector2 size = SizeFor(d, oldSize, userSize, step, speed);
+            Vector2 size = SizeFor(d, oldSize, userSize, step, speed, minimumScale);
             b.transform.localScale = new Vector3(size.X, size.Y, 0f);
         }
     }
 
-    /// <summary>The new size of a button at distance <paramref name="d"/> from the centre marker.</summary>
-    public static Vector2 SizeFor(float d, Vector2 old, Vector2 full, float step, float speed)
+    /// <summary>
+    /// The new size of a button at distance <paramref name="d"/> from the centre marker, no smaller than
+    /// <paramref name="floor"/> (and never below zero, where it would be drawn mirrored).
+    /// </summary>
+    public static Vector2 SizeFor(float d, Vector2 old, Vector2 full, float step, float speed, float floor = 0f)
     {
-        if (d >= -0.5f && d < 1.5f) return Vector2.Lerp(old, full, Math.Clamp(step * speed, 0f, 1f));
-        if ((d > -2.5f && d < -0.5f) || (d > 1.5f && d < 2.5f))
-            return Vector2.Lerp(old, full - new Vector2(0.5f, 0.5f), Math.Clamp(step * speed, 0f, 1f));
-        return Vector2.Lerp(full, new Vector2(-1f, -1f), Math.Clamp(step * 15f, 0f, 1f));
+        Vector2 size;
+        if (d >= -0.5f && d < 1.5f) size = Vector2.Lerp(old, full, Math.Clamp(step * speed, 0f, 1f));
+        else if ((d > -2.5f && d < -0.5f) || (d > 1.5f && d < 2.5f))
+            size = Vector2.Lerp(old, full - new Vector2(0.5f, 0.5f), Math.Clamp(step * speed, 0f, 1f));
+        else size = Vector2.Lerp(full, new Vector2(-1f, -1f), Math.Clamp(step * 15f, 0f, 1f));
+        return Vector2.Max(size, new Vector2(MathF.Max(0f, floor)));
     }
 
     float StripX(RectTransform rt) => rt.rect.center.X / unitWidth;

@@ -294,7 +294,8 @@ public static class MainMenuScene
             int col = (n - 1) % perRow, row = (n - 1) / perRow;
             string number = n.ToString(CultureInfo.InvariantCulture);
             Button button = Ui.Button(panel, SceneNames.Level(n), number, () => screen.LoadLevel(number), Ui.Top,
-                new Vector2((col - (perRow - 1) / 2f) * (w + gap), 92f + row * (h + gap)), new Vector2(w, h), ButtonStyle.Primary, UiStyle.TitleSize);
+                new Vector2((col - (perRow - 1) / 2f) * (w + gap), 92f + h / 2f + row * (h + gap)), new Vector2(w, h), ButtonStyle.Primary, UiStyle.TitleSize);
+            button.rectTransform.pivot = Ui.Centre; // the level that stands out grows about its middle
             // The lock overlay is the button's first child: a dark veil and a padlock.
             GameObject lockOverlay = Ui.Box(button.gameObject, "Lock", Ui.Centre, Vector2.Zero, new Vector2(w, h), UiStyle.dim.WithAlpha(0.5f));
             lockOverlay.GetComponent<Image>()!.raycastTarget = false;
@@ -303,6 +304,7 @@ public static class MainMenuScene
             screen.levelButton[n - 1] = button;
             screen.levelBadge[n - 1] = Badge(button.gameObject, w);
         }
+        LevelStrips(panel, screen.levelButton, perRow, (w + gap) / 2f);
 
         Ui.Button(panel, "Back", "Back", screen.BackButton, Ui.Bottom, new Vector2(-300f, -22f), new Vector2(150f, 54f), ButtonStyle.Secondary).focusRole = FocusRole.Back;
         Ui.Button(panel, "UnlockNext", "Unlock next level", screen.unlocklevelbutton, Ui.Bottom, new Vector2(250f, -22f), new Vector2(230f, 54f), ButtonStyle.Secondary, UiStyle.BodySize);
@@ -314,6 +316,26 @@ public static class MainMenuScene
         screen.lockDialogOkButton = ok.gameObject;
         screen.lockDialog = dialog;
         screen.backButton = panel.transform.Find("Back")?.gameObject;
+    }
+
+    // Each row of levels is a strip sized about a centre marker of its own; the marker of the chosen level's row
+    // sits under it, so that level is drawn larger than the rest. Neighbours lie two strip units apart, so only
+    // the chosen level is inside the strip's full-size band.
+    static void LevelStrips(GameObject panel, Button?[] levels, int perRow, float unitWidth)
+    {
+        var rows = new ScrollRectSnap[(levels.Length + perRow - 1) / perRow];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            GameObject marker = Ui.Element(panel, "Row" + (r + 1).ToString(CultureInfo.InvariantCulture) + "Centre", Ui.Top, Vector2.Zero, Vector2.One);
+            var strip = marker.AddComponent<ScrollRectSnap>();
+            strip.center = marker.GetComponent<RectTransform>();
+            strip.btn = levels.Skip(r * perRow).Take(perRow).OfType<Button>().ToArray();
+            strip.width = strip.Height = 1.12f;
+            strip.minimumScale = 0.9f;
+            strip.unitWidth = unitWidth;
+            rows[r] = strip;
+        }
+        panel.AddComponent<LevelStripFocus>().rows = rows;
     }
 
     // The best figure along the top of a level button and three small stars along its bottom, dim until earned.

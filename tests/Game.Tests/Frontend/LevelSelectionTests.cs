@@ -139,4 +139,26 @@ public class LevelSelectionTests : MenuFixture
         Assert.True(menu.vehicleSelection.gameObject.activeSelf);
         Assert.Equal(0, Settings.GetInt(Keys.Mode));
     }
+
+    [Theory]
+    [InlineData(null, 5)]          // the pointer over no level, no keys: the level the player is up to stands out
+    [InlineData("Level12", 13)]    // the keys move the focus one level on, and the strip follows it
+    [InlineData("Level5", 10)]     // down into the next row, whose strip takes over
+    public void The_chosen_level_is_drawn_larger_and_no_level_is_mirrored(string? focusFrom, int larger)
+    {
+        Settings.SetInt(Keys.UnlockedLevel, 5);
+        LevelSelectionScreen screen = Open(scoreMode: false);
+        host.script.pointerPosition = System.Numerics.Vector2.Zero; // the corner, over no level
+        if (focusFrom != null)
+        {
+            Assert.True(host.ui.Focus(screen.levelButton.First(b => b!.gameObject.name == focusFrom)!));
+            host.script.Tap(focusFrom == "Level5" ? Wildfang.Engine.Input.KeyCode.DownArrow : Wildfang.Engine.Input.KeyCode.RightArrow);
+        }
+        host.RunSeconds(1f);
+        float[] scales = screen.levelButton.Select(b => b!.transform.localScale.X).ToArray();
+        float largest = scales.Max();
+        Assert.Equal(larger, Array.IndexOf(scales, largest) + 1);
+        Assert.All(scales.Where((_, i) => i != larger - 1), s => Assert.InRange(s, 0.5f, largest - 0.1f));
+        Assert.All(screen.levelButton, b => Assert.True(b!.transform.localScale.Y > 0f));
+    }
 }

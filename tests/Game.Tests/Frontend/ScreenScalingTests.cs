@@ -64,4 +64,17 @@ public class ScreenScalingTests
         Vector2 size = ScrollRectSnap.SizeFor(d, new Vector2(0.2f, 0.2f), new Vector2(1f, 1f), 0.02f, 10f);
         Assert.Equal(expectedX, size.X, 4);
     }
+
+    [Theory]
+    // far from the centre after a step, with a floor -> x size (the far size heads for -1, which draws mirrored)
+    [InlineData(0.02f, 0f, 0.4f)]
+    [InlineData(0.2f, 0f, 0f)]     // a long step would reach -1: held at zero
+    [InlineData(0.2f, -3f, 0f)]    // a negative floor still never mirrors
+    [InlineData(0.02f, 0.9f, 0.9f)]
+    public void A_far_strip_button_never_shrinks_below_its_floor(float step, float floor, float expectedX)
+    {
+        Vector2 size = ScrollRectSnap.SizeFor(5f, new Vector2(1f, 1f), new Vector2(1f, 1f), step, 10f, floor);
+        Assert.Equal(expectedX, size.X, 4);
+        Assert.Equal(expectedX, size.Y, 4);
+    }
 }

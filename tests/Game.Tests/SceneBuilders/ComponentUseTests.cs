@@ -35,7 +35,6 @@ public class ComponentUseTests(ITestOutputHelper output)
         ["LockAxis"] = "pins world coordinates to 0; the courses run along world x = 0, where a held object would block the racing line",
         ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
-        ["ScrollRectSnap"] = "sizes a strip's buttons lopsidedly by their distance from a centre mark; the level screen shows all fifteen levels at one size",
     };
 
     static IEnumerable<Type> GameComponents()
