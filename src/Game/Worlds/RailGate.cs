@@ -38,15 +38,18 @@ public static class RailGate
         gate.AddComponent<LockAxis>();
     }
 
-    // The spot on the line nearest the start, a few metres from it, dry, flat along the rail and clear of targets.
+    // The spot on the line nearest the start, a few metres from it, dry, flat along the rail and clear of targets;
+    // one ahead of the animal as it starts comes before one behind it.
     static float? Spot(LevelStage s)
     {
         Vector2 start = s.layout.start;
+        float facing = MathF.Cos(s.layout.startYaw * MathF.PI / 180f);
         float edge = s.playHalfSize - RailLength;
         return Enumerable.Range(0, (int)(2f * MathF.Max(edge, 0f)) + 1)
             .Select(i => -edge + i)
             .Where(z => Fits(s, start, z))
-            .OrderBy(z => Vector2.Distance(start, new Vector2(0f, z)))
+            .OrderBy(z => (z - start.Y) * facing > 0f ? 0 : 1)
+            .ThenBy(z => Vector2.Distance(start, new Vector2(0f, z)))
             .Select(z => (float?)z)
             .FirstOrDefault();
     }
