@@ -180,14 +180,22 @@ public sealed class DesktopApp : IDisposable
         bool focused = Raylib.IsWindowFocused();
         int frame = 0;
         int exitCode = 0;
+        Engine.Input.InputDevice listedFor = host.input.lastDevice;
         string shownScene = "";
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
             displayOptions.Frame();
             // The options screen switches shadows at once; multisampling follows at the next start.
             renderer.graphicsQuality = (GraphicsQuality)gameOptions.graphicsQuality;
+            bool listOpened = Raylib.IsKeyPressed(KeyboardKey.F1) && !controls.visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;
-            if (controls.visible) controls.ShowGameControls(ControlsList.Describe(gameOptions.bindings, host.input.lastDevice), host.input.lastDevice == Engine.Input.InputDevice.Gamepad);
+            // The list is described afresh when it opens and when the player changes device, not every frame.
+            Engine.Input.InputDevice device = host.input.lastDevice;
+            if (controls.visible && (listOpened || device != listedFor))
+            {
+                listedFor = device;
+                controls.ShowGameControls(ControlsList.Describe(gameOptions.bindings, device), device == Engine.Input.InputDevice.Gamepad);
+            }
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             if (w != host.device.screenWidth || h != host.device.screenHeight) host.device.SetScreenSize(w, h);

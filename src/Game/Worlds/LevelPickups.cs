@@ -14,10 +14,9 @@ namespace Wildfang.Game.Worlds;
 
 /// <summary>
 /// The pickups of an animal level, a short run from the start: a football to kick for 10 points, put back fresh on
-/// its spot 20 s after its kick, a beach ball to bump for 10, a fresh one 30 s after the bump, footballs
-/// stacked on a crate that
-/// tumble down when the animal pushes in, and a speed-up that makes the animal run faster for 8 s. Later levels
-/// bob their speed-up quicker. Each spot keeps clear of the level's own targets.
+/// its spot 20 s after its kick, a beach ball to bump for 10, a fresh one 30 s after the bump, footballs stacked
+/// on a crate that tumble down when the animal pushes in, and a speed-up that makes the animal run faster for 8 s.
+/// Later levels bob their speed-up quicker. Each spot keeps clear of the level's own targets.
 /// </summary>
 public static class LevelPickups
 {

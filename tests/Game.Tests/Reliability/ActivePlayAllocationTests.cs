@@ -17,8 +17,8 @@ namespace Wildfang.Game.Tests.Reliability;
 /// a new most-ever size, the runtime compiling a method again) fails no run; what play allocates every time it
 /// strikes, touches something or shows a new number shows in every window. Most levels make no garbage at all;
 /// where the runner keeps kicking the football, a fresh ball is made 20 s after each kick (a copy of its template,
-/// with its body: about 6 KB), so such a level is held to a small average instead, and garbage made frame after
-/// frame still fails it.
+/// with its body: about 6 KB); and beside busy tests a level's windows differ from run to run (level 7 was once
+/// clean in fewer than half). So a level that is not clean in half its windows is held to a small average instead.
 /// </summary>
 public class ActivePlayAllocationTests(ITestOutputHelper output)
 {
