@@ -37,9 +37,11 @@ public sealed unsafe class ControlsOverlay
     }
 
     readonly FontSet fonts;
-    readonly List<(byte[] key, byte[] action)> cached = new();
+    // Each entry's keys, then what it does cut into lines that fit the card's column at the size last drawn.
+    readonly List<(byte[] key, List<byte[]> action)> cached = new();
     readonly byte[] title = InterfacePainter.Utf8("Controls");
     int cachedCount = -1;
+    float cachedSize = -1f;
 
     public ControlsOverlay(FontSet fonts) { this.fonts = fonts; }
 
@@ -48,27 +50,68 @@ public sealed unsafe class ControlsOverlay
     public void Draw()
     {
         if (!visible) return;
-        if (cachedCount != entries.Count)
-        {
-            cached.Clear();
-            foreach ((string k, string a) in entries) cached.Add((InterfacePainter.Utf8(k), InterfacePainter.Utf8(a)));
-            cachedCount = entries.Count;
-        }
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float u = MathF.Max(0.6f, MathF.Min(sw / 800f, sh / 480f));
-        float size = MathF.Round(14f * u), line = MathF.Round(size * 1.5f);
-        float w = 720f * u, h = line * (cached.Count + 1) + 36f * u;
+        float size = 0f, line = 0f, w = 0f, margin = 0f, column = 0f, h = 0f;
+        // A long list in a short window is drawn smaller rather than past the window's edges.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            size = MathF.Round(14f * u);
+            line = MathF.Round(size * 1.5f);
+            w = 720f * u;
+            margin = 24f * u;
+            column = 220f * u;
+            if (cachedCount != entries.Count || cachedSize != size) Describe(size, w - column - 2f * margin);
+            int lines = 0;
+            foreach ((_, List<byte[]> action) in cached) lines += action.Count;
+            h = line * (lines + 1) + 36f * u;
+            if (h <= sh - 8f) break;
+            u *= (sh - 8f) / h;
+        }
         var box = new Rectangle((sw - w) * 0.5f, (sh - h) * 0.5f, w, h);
         Raylib.DrawRectangle(0, 0, (int)sw, (int)sh, RaylibColors.From(UiStyle.dim));
         Raylib.DrawRectangleRounded(box, 0.08f, 10, RaylibColors.From(UiStyle.card));
-        float x = box.X + 24f * u, y = box.Y + 18f * u;
+        float x = box.X + margin, y = box.Y + 18f * u;
         fixed (byte* t = title) fonts.Draw(fonts.bold, t, new Vector2(MathF.Round(x), MathF.Round(y)), MathF.Round(size * 1.2f), RaylibColors.From(UiStyle.text));
         y += line * 1.2f;
-        foreach ((byte[] key, byte[] action) in cached)
+        foreach ((byte[] key, List<byte[]> action) in cached)
         {
             fixed (byte* k = key) fonts.Draw(fonts.bold, k, new Vector2(MathF.Round(x), MathF.Round(y)), size, RaylibColors.From(UiStyle.accent));
-            fixed (byte* a = action) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + 220f * u), MathF.Round(y)), size, RaylibColors.From(UiStyle.textMuted));
-            y += line;
+            foreach (byte[] part in action)
+            {
+                fixed (byte* a = part) fonts.Draw(fonts.regular, a, new Vector2(MathF.Round(x + column), MathF.Round(y)), size, RaylibColors.From(UiStyle.textMuted));
+                y += line;
+            }
         }
+    }
+
+    /// <summary>Makes the drawn texts, breaking a description between words where it would pass the card's edge.</summary>
+    void Describe(float size, float room)
+    {
+        cached.Clear();
+        foreach ((string action, string keys) in entries)
+        {
+            var parts = new List<byte[]>();
+            string current = "";
+            foreach (string word in keys.Split(' '))
+            {
+                string longer = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Width(longer, size) > room)
+                {
+                    parts.Add(InterfacePainter.Utf8(current));
+                    longer = word;
+                }
+                current = longer;
+            }
+            parts.Add(InterfacePainter.Utf8(current));
+            cached.Add((InterfacePainter.Utf8(action), parts));
+        }
+        cachedCount = entries.Count;
+        cachedSize = size;
+    }
+
+    float Width(string text, float size)
+    {
+        fixed (byte* t = InterfacePainter.Utf8(text)) return fonts.Measure(fonts.regular, t, size).X;
     }
 }

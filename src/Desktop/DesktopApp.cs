@@ -65,6 +65,7 @@ public sealed class DesktopApp : IDisposable
         if (quality == GraphicsQuality.High) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        DisplayProbe.ReleaseHeld();
         if (!Raylib.IsWindowReady()) return false;
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -11,7 +11,12 @@ public static partial class DisplayProbe
 {
     public readonly record struct Result(bool reachable, int width, int height, string problem);
 
-    public static Result Probe(Func<string, string?>? environment = null)
+    /// <summary>
+    /// With <paramref name="holdUntilWindow"/> the X connection stays open until <see cref="ReleaseHeld"/> (the
+    /// window is open): a display server that resets when its last client leaves would otherwise reset in the gap
+    /// between this probe and the window, and refuse the window.
+    /// </summary>
+    public static Result Probe(Func<string, string?>? environment = null, bool holdUntilWindow = false)
     {
         environment ??= Environment.GetEnvironmentVariable;
         string? wayland = environment("WAYLAND_DISPLAY");
@@ -21,7 +26,7 @@ public static partial class DisplayProbe
         var problems = new List<string>();
         if (!string.IsNullOrWhiteSpace(x11))
         {
-            Result r = ProbeX11(x11);
+            Result r = ProbeX11(x11, holdUntilWindow);
             if (r.reachable) return r;
             problems.Add(r.problem);
         }
@@ -36,14 +41,25 @@ public static partial class DisplayProbe
 
     // Xlib is not made thread-safe here (no XInitThreads), and tests probe from several threads at once.
     static readonly Lock x11 = new();
+    static IntPtr heldDisplay;
 
-    static Result ProbeX11(string name)
+    /// <summary>Closes the connection a probe kept open, if any.</summary>
+    public static void ReleaseHeld()
+    {
+        using Lock.Scope scope = x11.EnterScope();
+        if (heldDisplay == IntPtr.Zero) return;
+        _ = XCloseDisplay(heldDisplay);
+        heldDisplay = IntPtr.Zero;
+    }
+
+    static Result ProbeX11(string name, bool hold)
     {
         using Lock.Scope held = x11.EnterScope();
         try
         {
             IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero) return new Result(false, 0, 0, $"the X display '{name}' does not answer");
+            bool keep = hold && heldDisplay == IntPtr.Zero;
             try
             {
                 int screen = XDefaultScreen(display);
@@ -51,8 +67,9 @@ public static partial class DisplayProbe
             }
             finally
             {
-                // Only a probe: nothing of the connection is kept, so how the close went changes nothing.
-                _ = XCloseDisplay(display);
+                // Nothing is read from the connection after this, so how the close went changes nothing.
+                if (keep) heldDisplay = display;
+                else _ = XCloseDisplay(display);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

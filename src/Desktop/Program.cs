@@ -21,7 +21,7 @@ public static class Program
             return 0;
         }
         if (options.iconsDir != null) return IconWriter.Run(options.iconsDir);
-        DisplayProbe.Result display = DisplayProbe.Probe();
+        DisplayProbe.Result display = DisplayProbe.Probe(holdUntilWindow: true);
         if (!display.reachable)
         {
             Console.Error.WriteLine($"wildfang needs a graphical display, but {display.problem}.");
