@@ -211,7 +211,7 @@ public sealed class DesktopApp : IDisposable
             float dt = timer.Next(Raylib.GetTime());
             Raylib.BeginDrawing();
             host.RunFrame(dt);
-            while (store.TryTakeNotice(out string notice)) ToastMessage.Show(notice, NoticeSeconds);
+            while (store.TryTakeNotice(out string notice)) ToastMessage.Show(notice, NoticeSeconds, atTop: true);
             options.show?.Frame();
             if (host.scenes.activeSceneName != shownScene)
             {

@@ -9,7 +9,7 @@ using Wildfang.Packages.Overlay;
 namespace Wildfang.Packages.Toast;
 
 /// <summary>
-/// A short message at the bottom of the window that fades by itself, in real time (it also fades while the game is
+/// A short message at the bottom (or top) of the window that fades by itself, in real time (it also fades while the game is
 /// paused). A new message replaces the one on screen.
 /// </summary>
 public static class ToastMessage
@@ -29,10 +29,14 @@ public static class ToastMessage
 
     public static void ShowShort(string message) => Show(message, ShortSeconds);
 
-    public static void Show(string message, float seconds)
+    /// <summary>
+    /// Shows <paramref name="message"/> for <paramref name="seconds"/>; <paramref name="atTop"/> puts it at the top of
+    /// the window, clear of a dialog's buttons (for notices that can come while any screen is open).
+    /// </summary>
+    public static void Show(string message, float seconds, bool atTop = false)
     {
         ToastView view = View();
-        view.Show(message ?? "", float.IsFinite(seconds) ? Math.Clamp(seconds, 0.5f, 30f) : LongSeconds);
+        view.Show(message ?? "", float.IsFinite(seconds) ? Math.Clamp(seconds, 0.5f, 30f) : LongSeconds, atTop);
     }
 
     /// <summary>The message on screen, or null when none is.</summary>

@@ -3,6 +3,7 @@ using Wildfang.Engine.Core;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
+using Wildfang.Packages.Interface;
 
 namespace Wildfang.Packages.Toast;
 
@@ -10,11 +11,15 @@ namespace Wildfang.Packages.Toast;
 public sealed class ToastView : Component
 {
     const float FadeSeconds = 0.5f;
-    // What two lines of the message hold; a longer message (a saved-game notice names a folder) grows the pill
-    // upwards by a line at a time, up to six lines.
+    // What a line of the narrow pill holds. A longer message (a saved-game notice names a folder) grows the pill by a
+    // line at a time, away from its edge of the window, up to six lines; at the top it is widened first.
     const int CharactersPerLine = 30;
+    const float WideWidth = 560f;
     const float LineHeight = 21f;
     const int MaxLines = 6;
+
+    /// <summary>Where the pill sits: at the bottom it clears a banner strip; at the top it clears a dialog's buttons.</summary>
+    static readonly Vector2 BottomOffset = new(0f, -62f), TopOffset = new(0f, 8f);
 
     Image? back;
     Image? trim;
@@ -44,13 +49,16 @@ public sealed class ToastView : Component
         background.gameObject.SetActive(false);
     }
 
-    internal void Show(string text, float seconds)
+    internal void Show(string text, float seconds, bool atTop)
     {
         if (back == null || label == null) return;
         label.text = text;
-        int lines = Math.Clamp((text.Length + CharactersPerLine - 1) / CharactersPerLine, 2, MaxLines);
-        var grow = new Vector2(0f, (lines - 2) * LineHeight);
-        back.rectTransform.sizeDelta = backSize + grow;
+        // At the bottom the pill keeps between a level's joystick and its buttons; at the top it may be wide.
+        var grow = new Vector2(atTop && text.Length > 2 * CharactersPerLine ? WideWidth - backSize.X : 0f, 0f);
+        int perLine = (int)(CharactersPerLine * (labelSize.X + grow.X) / labelSize.X);
+        int lines = Math.Clamp((text.Length + perLine - 1) / perLine, 2, MaxLines);
+        grow.Y = (lines - 2) * LineHeight;
+        back.rectTransform.Place(atTop ? Ui.Top : Ui.Bottom, atTop ? TopOffset : BottomOffset, backSize + grow);
         label.rectTransform.sizeDelta = labelSize + grow;
         shownAt = Time.realtimeSinceStartup;
         duration = seconds;
