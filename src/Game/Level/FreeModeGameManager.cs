@@ -214,6 +214,12 @@ public sealed class FreeModeGameManager : LevelController
     /// <summary>True while a kill's cut scene has the player's controls; the cut scene gives them back.</summary>
     public bool killOnShow { get; internal set; }
 
+    /// <summary>Kills whose cut scenes have begun and not ended.</summary>
+    internal int killShowsLive;
+
+    /// <summary>True when a kill on show stopped the clock, which the last kill's end starts again.</summary>
+    internal bool killStoppedClock;
+
     // Ends this manager's own hold; whatever else stops or slows the game (an ad, slow motion) stays.
     void NormalSpeed(string hold)
     {

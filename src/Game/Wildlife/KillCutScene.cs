@@ -32,11 +32,16 @@ internal static class KillCutScene
     /// <summary>The first half: the kill goes on show; the show it returns ends it, once.</summary>
     public static KillShow Begin(FreeModeGameManager? m, GameObject? prey, bool stopClock)
     {
-        var show = new KillShow(m, prey, stopClock);
+        var show = new KillShow(m, prey);
         if (m != null && !m.isDestroyed)
         {
             m.killOnShow = true;
-            if (stopClock) m.TimeStart = false;
+            m.killShowsLive++;
+            if (stopClock)
+            {
+                m.TimeStart = false;
+                m.killStoppedClock = true;
+            }
             SetActive(m.PlayerMainCam, false);
             SetActive(m.controls, false);
         }
@@ -49,13 +54,18 @@ internal static class KillCutScene
         return show;
     }
 
-    /// <summary>The second half, at the end of the kill or when the player skips it.</summary>
-    internal static void End(FreeModeGameManager? m, GameObject? prey, bool startClock, KillShow show)
+    /// <summary>
+    /// The second half, at the end of the kill or when the player skips it. While another kill is still on show
+    /// (two prey struck close together) the camera, controls and clock stay with it; the last one gives them back.
+    /// </summary>
+    internal static void End(FreeModeGameManager? m, GameObject? prey, KillShow show)
     {
-        if (m != null && !m.isDestroyed)
+        if (m != null && !m.isDestroyed && --m.killShowsLive <= 0)
         {
+            m.killShowsLive = 0;
             m.killOnShow = false;
-            if (startClock) m.TimeStart = true;
+            if (m.killStoppedClock) m.TimeStart = true;
+            m.killStoppedClock = false;
             SetActive(m.PlayerMainCam, true);
             // A player who paused during the kill gets the on-screen controls back on resuming.
             if (!m.paused) SetActive(m.controls, true);

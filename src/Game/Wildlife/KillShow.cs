@@ -8,13 +8,11 @@ internal sealed class KillShow
 {
     readonly FreeModeGameManager? manager;
     readonly GameObject? prey;
-    readonly bool startClock;
 
-    public KillShow(FreeModeGameManager? manager, GameObject? prey, bool startClock)
+    public KillShow(FreeModeGameManager? manager, GameObject? prey)
     {
         this.manager = manager;
         this.prey = prey;
-        this.startClock = startClock;
     }
 
     public bool over { get; private set; }
@@ -23,6 +21,6 @@ internal sealed class KillShow
     {
         if (over) return;
         over = true;
-        KillCutScene.End(manager, prey, startClock, this);
+        KillCutScene.End(manager, prey, this);
     }
 }

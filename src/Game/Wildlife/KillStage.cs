@@ -39,6 +39,8 @@ public sealed class KillStage : Component
 
     readonly Dictionary<GameObject, Func<GameObject>> preyModels = new();
     readonly List<MeshRenderer> hidden = new();
+    // Kills struck while another was on show, in the order they came.
+    readonly List<(GameObject prey, KillShow show)> waiting = new();
     GameObject? holder;
     GameObject? blood;
     StagedKill? cut;
@@ -52,8 +54,15 @@ public sealed class KillStage : Component
     /// <summary>True while a kill is on show.</summary>
     public bool showing => holder != null;
 
-    /// <summary>Ends the kill on show at once, in the state it would end in: prey gone, normal speed, camera and controls back.</summary>
-    public void Skip() => onShow?.End();
+    /// <summary>
+    /// Ends the kill on show, and any waiting behind it, at once, in the state they would end in: prey gone,
+    /// normal speed, camera and controls back.
+    /// </summary>
+    public void Skip()
+    {
+        while (waiting.Count > 0) waiting[^1].show.End();
+        onShow?.End();
+    }
 
     protected override void onCreate() => last = this;
 
@@ -62,16 +71,32 @@ public sealed class KillStage : Component
 
     internal static void Show(GameObject? prey, KillShow show) => Current?.Begin(prey, show);
 
-    /// <summary>Takes the kill of <paramref name="show"/> off the stage; another kill's show stays.</summary>
+    /// <summary>
+    /// Takes the kill of <paramref name="show"/> off the stage; another kill's show stays, and a kill that came while
+    /// it was on show takes the stage next.
+    /// </summary>
     internal static void Hide(KillShow show)
     {
         KillStage? stage = Current;
-        if (stage != null && stage.onShow == show) stage.End();
+        if (stage == null) return;
+        int at = stage.waiting.FindIndex(w => w.show == show);
+        if (at >= 0) stage.waiting.RemoveAt(at);
+        if (stage.onShow != show) return;
+        stage.End();
+        if (stage.waiting.Count == 0) return;
+        (GameObject prey, KillShow next) = stage.waiting[0];
+        stage.waiting.RemoveAt(0);
+        stage.Begin(prey, next);
     }
 
     void Begin(GameObject? prey, KillShow show)
     {
-        if (holder != null || !EngineObject.Alive(prey)) return;
+        if (!EngineObject.Alive(prey)) return;
+        if (holder != null)
+        {
+            waiting.Add((prey!, show));
+            return;
+        }
         onShow = show;
         Vector3 preyAt = prey!.transform.position;
         Vector3 playerAt = EngineObject.Alive(player) ? player!.transform.position : preyAt - prey.transform.forward * 2f;

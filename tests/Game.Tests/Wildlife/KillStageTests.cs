@@ -46,4 +46,44 @@ public class KillStageTests
         Assert.False(cow.CowObj!.activeSelf);
         Assert.Null(GameObject.Find("KillCutScene"));
     }
+
+    // Two prey struck close together: the second kill waits for the stage, and only its end gives play back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_kill_during_the_first_takes_the_stage_next_and_the_last_gives_play_back(bool skip)
+    {
+        var f = new WildlifeFixture(LevelContents.GrazingFarm, target: 1000);
+        using var _ = f;
+        f.host.RunFrame();
+        f.Play();
+        KillStage stage = KillStage.Current!;
+        CowAnimControl[] cows = GameObject.FindObjectsOfType<CowAnimControl>();
+        Assert.True(cows.Length >= 2, "the farm grazes at least two cows");
+
+        Enter(cows[0], Toucher(Tags.PlayerAttck));
+        f.RunGameSeconds(0.6f);
+        Assert.True(stage.showing);
+        Enter(cows[1], Toucher(Tags.PlayerAttck));
+        f.RunGameSeconds(0.6f);
+        if (skip)
+        {
+            stage.Skip();
+            f.host.RunFrame();
+            Assert.False(stage.showing);
+            Assert.True(f.cameraOn && f.controlsOn, "a skip ends every kill on show or waiting");
+            Assert.False(cows[0].CowObj!.activeSelf || cows[1].CowObj!.activeSelf);
+            return;
+        }
+        Assert.True(f.host.RunUntil(() => !cows[0].CowObj!.activeSelf, 30f), "the first kill ends");
+        f.host.RunFrame();
+        Assert.True(stage.showing, "the second kill takes the stage when the first ends");
+        Assert.False(f.cameraOn, "the player's camera stays off while the second kill shows");
+        Assert.False(f.controlsOn);
+        Assert.True(f.host.RunUntil(() => f.cameraOn, 30f), "the second kill ends");
+        Assert.False(stage.showing);
+        Assert.True(f.controlsOn);
+        Assert.False(cows[1].CowObj!.activeSelf);
+        Assert.True(f.host.RunUntil(() => Time.timeScale == 1f, 3f), "no slow motion is left behind");
+    }
 }
