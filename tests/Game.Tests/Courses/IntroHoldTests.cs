@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Timing;
+using Wildfang.Game.Common;
 using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.Player;
@@ -103,6 +104,27 @@ public class IntroHoldTests
         c.AssertHeld();
         c.f.host.RunSeconds(0.7f);
         c.AssertHandedOver();
+    }
+
+    [Theory]
+    [InlineData("Restart", SceneNames.GamePlay)]
+    [InlineData("Menu", SceneNames.MainMenu)]
+    public void The_pause_panel_leaves_the_course_during_the_intro(string button, string scene)
+    {
+        using var c = new Course();
+        c.f.host.RunSeconds(1f);
+        c.f.Click("Pause");
+        c.f.host.RunFrame();
+        Assert.True(c.hud.isPause);
+        int before = c.f.Entries(scene);
+        c.f.Click(button);
+        Assert.True(c.f.host.RunUntil(() => c.f.host.scenes.activeSceneName == scene && c.f.Entries(scene) > before, 5f), $"{button} never led to {scene}");
+        c.f.host.RunFrames(2);
+        if (scene != SceneNames.GamePlay) return;
+        GameManager fresh = HudCameraScript.instance!.gameManager!;
+        Assert.NotSame(c.manager, fresh);
+        Assert.True(fresh.holding);
+        Assert.True(HudCameraScript.instance.skipintrobtn!.activeSelf);
     }
 
     [Theory]
