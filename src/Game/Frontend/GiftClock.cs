@@ -42,7 +42,7 @@ public sealed class GiftClock : Component
     {
         if (timer == null) return;
         // A stored count longer than a whole wait is no count this game wrote: start a proper one.
-        if (!timer.triger && !(timer.remaningTime <= GiftSeconds))
+        if (!timer.triger && timer.remaningTime > GiftSeconds)
         {
             Log.Write($"GiftClock: the stored countdown {timer.remaningTime.ToString(CultureInfo.InvariantCulture)} is longer than {GiftSeconds.ToString(CultureInfo.InvariantCulture)} s; counting {GiftSeconds.ToString(CultureInfo.InvariantCulture)}");
             timer.Restart(GiftSeconds);
