@@ -112,6 +112,12 @@ public sealed class HudCameraScript : LevelController
     /// <summary>Records this run and replays the best one; optional.</summary>
     public CourseGhost? ghost;
 
+    /// <summary>
+    /// Holds the player's camera and controls back while the intro flies over the course, and the clock with them;
+    /// optional (without one the course is the player's from the start).
+    /// </summary>
+    public GameManager? gameManager;
+
     /// <summary>The course controller created last.</summary>
     [ThreadStatic] public static HudCameraScript? instance;
 
@@ -121,6 +127,9 @@ public sealed class HudCameraScript : LevelController
     // What the labels show now, so their text is rebuilt only when the number changes.
     int shownSeconds = int.MinValue;
     int shownPoints = int.MinValue;
+
+    // The camera of the view last chosen; while the intro holds the player's camera back it waits switched off.
+    GameObject? viewCamera;
 
     protected override void onCreate() => instance = this;
 
@@ -174,6 +183,11 @@ public sealed class HudCameraScript : LevelController
             lowChase.SwitchTarget(1);
         }
         if (totalpoints != null) totalpoints.text = scoress.ToString(CultureInfo.InvariantCulture) + "/";
+        if (gameManager != null)
+        {
+            gameManager.GameEnvCam = IntroObject();
+            gameManager.onHandOver.AddListener(EndIntro);
+        }
         cameraPosition = 1;
         switchCameraFunction();
         ShowLabels();
@@ -219,8 +233,12 @@ public sealed class HudCameraScript : LevelController
         }
         ShowScore();
         if (target != null) transform.position = target.position;
-        TimeCalcultion();
+        // The clock starts when the player gets the controls.
+        if (IntroHolds) ShowTime();
+        else TimeCalcultion();
     }
+
+    bool IntroHolds => gameManager != null && gameManager.holding;
 
     void ShowScore()
     {
@@ -311,11 +329,13 @@ public sealed class HudCameraScript : LevelController
         cameraPosition = cameraPosition >= 1 && cameraPosition < ViewCount ? cameraPosition + 1 : 1;
     }
 
-    // Switches the view's camera on and every other course camera off.
+    // Switches the view's camera on and every other course camera off; while the intro holds, all of them off.
     void ShowOnly(GameObject? shown)
     {
+        viewCamera = shown;
+        bool held = IntroHolds;
         foreach (GameObject? camera in new[] { OutSideCamera, farChase?.gameObject, lowChase?.gameObject, OwnCamera() })
-            camera?.SetActive(camera == shown);
+            camera?.SetActive(!held && camera == shown);
     }
 
     GameObject? OwnCamera()
@@ -362,15 +382,31 @@ public sealed class HudCameraScript : LevelController
         Time.timeScale = 1f;
     }
 
-    /// <summary>Ends the introduction: the outside camera takes over and the course's intro object goes off.</summary>
+    /// <summary>
+    /// Ends the introduction (the skip-intro button, and the intro flight when it gets to the start): the game
+    /// manager hands the camera and the controls over, once; without one the course ends its intro itself.
+    /// </summary>
     public void skipintro()
+    {
+        if (gameManager != null && !gameManager.isDestroyed) gameManager.HandOver();
+        else EndIntro();
+    }
+
+    // The player's view takes over from the intro, whose object goes off, and the controls come on.
+    void EndIntro()
     {
         istart = true;
         skipintrobtn?.SetActive(false);
         onScreenControls?.SetActive(true);
-        OutSideCamera?.SetActive(true);
+        ShowOnly(viewCamera ?? OutSideCamera);
+        IntroObject()?.SetActive(false);
+    }
+
+    // The second child of the current level's course group: its intro camera.
+    GameObject? IntroObject()
+    {
         Transform? group = levels.Length > 0 ? levels[levelIndex].EndPoint?.parent : null;
-        if (group != null && group.childCount > 1) group.GetChild(1).gameObject.SetActive(false);
+        return group != null && group.childCount > 1 ? group.GetChild(1).gameObject : null;
     }
 
     /// <summary>The skip-level button: the course stops while the scene asks for confirmation.</summary>

@@ -9,7 +9,8 @@ namespace Wildfang.Game.Level;
 
 /// <summary>
 /// A countdown kept in the saved game: once a second of game time it takes one off "RemaningTime" and writes it
-/// back; when the count has run out it stops for the rest of its life. A new visit starts from the stored count.
+/// back; when the count has run out it stops for the rest of its life, unless <see cref="Restart"/> starts a new
+/// countdown. A new visit starts from the stored count.
 /// </summary>
 public sealed class Timer : Component
 {
@@ -48,6 +49,17 @@ public sealed class Timer : Component
             remaningTime -= 1f;
             Settings.SetFloat(Keys.RemaningTime, remaningTime);
         }
+    }
+
+    /// <summary>
+    /// Starts a new countdown of <paramref name="seconds"/>: stored at once (a game quit now resumes from it), then
+    /// counted as a fresh visit would, the first second taken off a second from now.
+    /// </summary>
+    public void Restart(float seconds)
+    {
+        Settings.SetFloat(Keys.RemaningTime, seconds);
+        onBegin();
+        nextUsage = Time.time + delay;
     }
 
     public void showCounter() => Log.Write("Current Timer = " + nextUsage.ToString(CultureInfo.InvariantCulture));

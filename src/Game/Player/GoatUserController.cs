@@ -10,6 +10,12 @@ namespace Wildfang.Game.Player;
 /// </summary>
 public sealed class GoatUserController : Component
 {
+    /// <summary>
+    /// The player's controls, when the scene switches them: while this object is off the animal takes no input and
+    /// stands (a course holds the controls back during its introduction). Without one the animal always listens.
+    /// </summary>
+    public GameObject? controls;
+
     GoatCharacter? goatCharacter;
 
     protected override void onBegin()
@@ -22,6 +28,12 @@ public sealed class GoatUserController : Component
     {
         GoatCharacter? g = goatCharacter;
         if (g == null) return;
+        if (controls != null && !controls.activeInHierarchy)
+        {
+            g.forwardSpeed = 0f;
+            g.turnSpeed = 0f;
+            return;
+        }
 
         if (PlayerInput.GetButtonDown(PlayerInput.Fire1)) g.Attack();
         if (PlayerInput.GetButtonDown(PlayerInput.JumpButton)) g.Jump();

@@ -112,8 +112,24 @@ public static class CourseScene
         // They would cover the intro's flight over the course; the end of the intro brings them.
         controls.SetActive(false);
         hud.onScreenControls = controls;
+        HoldForIntro(hud, outside, controls, animals);
 
         return new Built { hud = hud, animals = animals, spawnPoints = spawnPoints, outsideCamera = outside, hudCanvas = canvas };
+    }
+
+    // The game manager holds the player's camera and controls (the keys and the gamepad as well as the on-screen
+    // rig) while the intro flies over the course; the controller gives it the intro camera of the level's course.
+    static void HoldForIntro(HudCameraScript hud, GameObject playerCamera, GameObject controls, GameObject[] animals)
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.PlayerMainCam = playerCamera;
+        manager.Controller = controls;
+        hud.gameManager = manager;
+        foreach (GameObject animal in animals)
+        {
+            GoatUserController? driver = animal.GetComponent<GoatUserController>();
+            if (driver != null) driver.controls = controls;
+        }
     }
 
     // A chase camera of its own view, off until the view button reaches it; the controller gives it the animal.

@@ -144,6 +144,7 @@ public static class MainMenuScene
     static void BuildMainMenuPanel(GameObject panel, MainMenu menu)
     {
         MenuUi.MoneyChip(panel);
+        MenuGift.Build(panel);
         MenuUi.Logo(panel, Ui.Top, new Vector2(0f, 62f));
 
         Button play = Ui.Button(panel, "Play", "PLAY", menu.Play, Ui.Centre, new Vector2(0f, 40f), new Vector2(260f, 76f), ButtonStyle.Primary, 38f);

@@ -116,6 +116,7 @@ public class CourseControllerTests
     {
         using var f = new CourseFixture(vehicle: 3);
         HudCameraScript hud = f.hud;
+        hud.skipintro();
         GameObject outside = hud.OutSideCamera!;
         GameObject own = hud.Loader!.transform.GetChild(0).gameObject;
         GameObject far = hud.farChase!.gameObject, low = hud.lowChase!.gameObject;
@@ -161,6 +162,7 @@ public class CourseControllerTests
         for (int vehicle = 1; vehicle <= PlayerAnimals.Count; vehicle++)
         {
             using var f = new CourseFixture(vehicle: vehicle, width: width, height: height);
+            f.hud.skipintro();
             for (int view = 1; view <= HudCameraScript.ViewCount; view++)
             {
                 if (view > 1) f.Click("Camera");

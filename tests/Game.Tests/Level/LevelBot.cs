@@ -95,7 +95,8 @@ sealed class LevelBot
         int limit = (int)((row.timeLimit * clockShare + 120f) * 60f);
         if (row.kind == LevelKind.Vehicle)
         {
-            host.Click(Buttons.Get(host, "SkipIntro"));
+            // The intro may be over already (skipped by the caller).
+            if (Buttons.Find(host, "SkipIntro") is { } skip) host.Click(skip);
             host.RunFrames(2);
             RunCourse(CourseLayouts.Path(CourseLayouts.CourseOf(number)), limit);
         }

@@ -119,11 +119,13 @@ public sealed class RecordsJourneyTests : IDisposable
             Settings.SetInt(Keys.UnlockedLevel, 5);
             Settings.SetInt(Keys.Mode, (int)PlayMode.Time);
 
-            // First run, after dawdling two seconds at the start: where the runner was at each moment of the clock.
+            // First run, after dawdling two seconds at the start once the intro is over (the clock waits for the
+            // intro): where the runner was at each moment of the clock.
             host.Start(SceneNames.Level(5));
             host.RunFrames(2);
             Assert.Null(HudCameraScript.instance!.ghost!.shade);
             var path = new List<(float clock, Vector3 at)>();
+            host.Click(Buttons.Get(host, "SkipIntro"));
             host.RunSeconds(2f);
             RunCourse(host, path);
             string first = Settings.GetString(Keys.Ghost(5));
@@ -169,6 +171,7 @@ public sealed class RecordsJourneyTests : IDisposable
             GhostSetting.shown = false;
             Restart(host);
             Assert.Null(HudCameraScript.instance!.ghost!.shade);
+            host.Click(Buttons.Get(host, "SkipIntro"));
             host.RunSeconds(3f);
             RunCourse(host, new List<(float, Vector3)>());
             Assert.Equal(faster, Settings.GetString(Keys.Ghost(5)));
