@@ -7,8 +7,8 @@ using Wildfang.Packages.Advertising;
 namespace Wildfang.Game.SceneBuilders;
 
 /// <summary>
-/// Keeps a level's key readouts clear of the ads: while a banner or a medium rectangle on screen overlaps one of the
-/// watched elements (the clock, the score, the pause button), that element moves just past the ad's edge, down for
+/// Keeps key readouts and buttons clear of the ads: while a banner or a medium rectangle on screen overlaps one of the
+/// watched elements (a level's clock, score and pause button, the menu's ad choices), it moves just past the ad's edge, down for
 /// elements at the top and up for those at the bottom, and back home when the ad goes.
 /// </summary>
 public sealed class HudAdClearance : Component

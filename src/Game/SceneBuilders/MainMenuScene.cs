@@ -157,8 +157,10 @@ public static class MainMenuScene
         Ui.Button(panel, "Community", "Community", menu.LikeFb, Ui.Bottom, new Vector2(x0 + 2f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
         GameObject? exitDialog = null;
         Ui.Button(panel, "Options", "Options", () => OptionsScreen.Open(), Ui.Bottom, new Vector2(x0 + 3f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Secondary);
-        // Top right, where the menu has room: the consent dialog about personalised ads.
-        Ui.Button(panel, "AdChoices", "Ad choices", menu.AdChoices, Ui.TopRight, new Vector2(-16f, 18f), new Vector2(150f, 44f), ButtonStyle.Secondary, UiStyle.BodySize);
+        // Top right, where the menu has room: the consent dialog about personalised ads. The menu's banner shows at
+        // the top too, so the button steps down below it while it is there.
+        Button adChoices = Ui.Button(panel, "AdChoices", "Ad choices", menu.AdChoices, Ui.TopRight, new Vector2(-16f, 18f), new Vector2(150f, 44f), ButtonStyle.Secondary, UiStyle.BodySize);
+        panel.AddComponent<HudAdClearance>().watched = new[] { adChoices.rectTransform };
         Ui.Button(panel, "Quit", "Quit", () => exitDialog?.SetActive(true), Ui.Bottom, new Vector2(x0 + 4f * (w + gap), -22f), new Vector2(w, 50f), ButtonStyle.Danger);
 
         // Four games of ours, down the right edge.

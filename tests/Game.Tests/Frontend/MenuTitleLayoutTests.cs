@@ -12,6 +12,13 @@ public class MenuTitleLayoutTests
         /// <summary>Opens one screen of the menu with the menu's banner on screen; the title and banner rectangles.</summary>
         public (Rect title, Rect chip, Rect banner, float screenWidth) Open(Func<Game.SceneBuilders.MenuSceneParts, GameObject> screen)
         {
+            GameObject panel = Show(screen);
+            Rect Of(string name) => ChildIn(panel, name).GetComponent<RectTransform>()!.rect;
+            return (Of("Title"), Of("Money"), Banner, host.ui.logicalSize.X);
+        }
+
+        public GameObject Show(Func<Game.SceneBuilders.MenuSceneParts, GameObject> screen)
+        {
             RunToMenu();
             Assert.True(host.RunUntil(() => ads.bannerView is { isVisible: true }, 5f), "the menu's banner never showed");
             menu.mainMenuPanel.SetActive(false);
@@ -19,9 +26,10 @@ public class MenuTitleLayoutTests
             panel.SetActive(true);
             host.RunFrames(3);
             host.ui.LayoutAll();
-            Rect Of(string name) => ChildIn(panel, name).GetComponent<RectTransform>()!.rect;
-            return (Of("Title"), Of("Money"), ads.bannerView!.overlay!.GetComponent<RectTransform>()!.rect, host.ui.logicalSize.X);
+            return panel;
         }
+
+        public Rect Banner => ads.bannerView!.overlay!.GetComponent<RectTransform>()!.rect;
     }
 
     static bool Overlap(Rect p, Rect q) => p.x < q.xMax && q.x < p.xMax && p.y < q.yMax && q.y < p.yMax;
@@ -48,5 +56,21 @@ public class MenuTitleLayoutTests
         Assert.False(Overlap(title, chip), $"the title at {title} covers the money at {chip}");
         Assert.True(title.width >= 200f, $"the title is squeezed to {title.width:0} units");
         Assert.True(title.x >= 0f && title.xMax <= screenWidth, $"the title at {title} leaves the screen");
+    }
+
+    // The main menu's banner sits over its top edge: every button there must stay where it can be clicked.
+    [Theory]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
+    public void No_main_menu_button_lies_under_the_banner(int width, int height)
+    {
+        using var menu = new Menu(width, height);
+        GameObject panel = menu.Show(m => m.mainMenuPanel);
+        Rect banner = menu.Banner;
+        foreach (Button b in panel.GetComponentsInChildren<Button>())
+        {
+            if (!b.gameObject.activeInHierarchy) continue;
+            Rect r = b.rectTransform.rect;
+            Assert.False(Overlap(r, banner), $"'{b.gameObject.name}' at {r} is under the banner at {banner}");
+        }
     }
 }
