@@ -4,8 +4,9 @@ using Wildfang.Packages.TouchControls;
 namespace Wildfang.Game.Player;
 
 /// <summary>
-/// The controls of an animal level as the player reads them, from their current bindings and for the device they
-/// use: the keyboard and mouse, or the gamepad. The controls list (F1) and the objective's prompt come from here.
+/// The controls of an animal level, and of the shop's test walk, as the player reads them, from their current
+/// bindings and for the device they use: the keyboard and mouse, or the gamepad. The controls list (F1), the
+/// objective's prompt and the test walk's line of keys come from here.
 /// </summary>
 public static class ControlsList
 {
@@ -47,12 +48,12 @@ public static class ControlsList
         return $"{Keys4(b, "")} move  ·  {Key(b, PlayerAction.Attack)} attack  ·  {Key(b, PlayerAction.Jump)} jump  ·  {Key(b, PlayerAction.Pause)} pause  ·  Enter start";
     }
 
-    /// <summary>One short line of the controls of a test walk in the shop.</summary>
+    /// <summary>One short line of the controls of a test walk in the shop (its Done button names Escape beside it).</summary>
     public static string TestWalkPrompt(ControlBindings b, InputDevice device)
     {
         if (device == InputDevice.Gamepad)
             return $"Left stick walk  ·  {Pad(b, PlayerAction.Jump)} jump  ·  B done";
-        return $"{Keys4(b, "")} walk  ·  Left Shift run  ·  {Key(b, PlayerAction.Jump)} jump  ·  Esc done";
+        return $"{Keys4(b, "")} walk  ·  Left Shift run  ·  {Key(b, PlayerAction.Jump)} jump";
     }
 
     // The four move keys in the order the player reads them (W A S D).

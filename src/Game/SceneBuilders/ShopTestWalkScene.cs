@@ -25,7 +25,7 @@ public static class ShopTestWalkScene
         MenuWorld.WalkArea();
 
         // Beside Select, so trying comes before buying.
-        Ui.Button(shopPanel, "Try", "TRY", walk.Try, Ui.Bottom, new Vector2(325f, -22f), new Vector2(120f, 54f), ButtonStyle.Secondary, UiStyle.HeadingSize - 4f);
+        Ui.Button(shopPanel, "Try", "TRY", walk.Try, Ui.Bottom, new Vector2(320f, -22f), new Vector2(110f, 54f), ButtonStyle.Secondary, UiStyle.HeadingSize - 4f);
 
         // Left out of the focus, so Space jumps; the pointer, Escape and B reach it.
         GameObject bar = Ui.Group(canvas, "TestWalkBar", active: false);

@@ -175,7 +175,8 @@ public static class MenuWorld
 
     /// <summary>
     /// What an animal on a test walk stands on: the meadow's own ground over the walk area, to collide with, and an
-    /// unseen fence round the area.
+    /// unseen fence round the area. The fence stands on the layer rays pass through, so it stops the walker's capsule
+    /// but never pulls the following camera in front of it.
     /// </summary>
     public static GameObject WalkArea()
     {
@@ -196,7 +197,7 @@ public static class MenuWorld
 
     static void Fence(GameObject root, Vector3 foot, Vector3 size)
     {
-        var side = new GameObject("Fence");
+        var side = new GameObject("Fence") { layer = Physics.IgnoreRaycastLayer };
         side.transform.SetParent(root.transform, false);
         side.transform.position = foot;
         var box = side.AddComponent<BoxCollider>();
