@@ -58,6 +58,7 @@ public sealed class ShopTestWalk : Component
     Quaternion shopCameraRotation;
     UIElement? focusBefore;
     UIElement? focusToRestore;
+    int focusFrame;
     Vector3 start, lastPosition;
     float airborne;
 
@@ -165,15 +166,16 @@ public sealed class ShopTestWalk : Component
         }
         walkBar?.SetActive(false);
         shopPanel?.SetActive(true);
-        // The shop's controls take the focus once they are laid out again, in the next frame.
+        // The shop's controls can take the focus once they are laid out again, in the next frame.
         focusToRestore = focusBefore;
+        focusFrame = Time.frameCount + 1;
     }
 
     protected override void onDeactivate() => Done();
 
     protected override void onFrame()
     {
-        if (focusToRestore != null && !walking)
+        if (focusToRestore != null && !walking && Time.frameCount >= focusFrame)
         {
             EngineHost.Current.ui.Focus(focusToRestore);
             focusToRestore = null;

@@ -168,6 +168,7 @@ public class ShopTestWalkTests : MenuFixture
         Assert.False(walk.walking);
         host.RunSeconds(1.5f);
         Assert.True(panel.activeSelf);
+        Assert.Same(Buttons.Under(panel, "Try"), host.ui.focused);
 
         Tap(panel, "Right");
         host.RunFrame();
