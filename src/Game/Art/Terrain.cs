@@ -153,53 +153,71 @@ public sealed class Terrain
     public List<Mesh> BuildMeshes()
     {
         int cells = Cells;
+        var meshes = new List<Mesh>();
+        for (int cj = 0; cj < cells; cj += ChunkCells)
+            for (int ci = 0; ci < cells; ci += ChunkCells)
+                meshes.Add(Piece(ci, cj, Math.Min(ChunkCells, cells - ci), Math.Min(ChunkCells, cells - cj),
+                    $"Terrain chunk {ci / ChunkCells},{cj / ChunkCells}"));
+        return meshes;
+    }
+
+    /// <summary>
+    /// The land over the grid cells that cover x from <paramref name="minX"/> to <paramref name="maxX"/> and z from
+    /// <paramref name="minZ"/> to <paramref name="maxZ"/>, triangle for triangle as the chunks have it: a ground to
+    /// collide with exactly where the land is drawn.
+    /// </summary>
+    public Mesh Patch(float minX, float minZ, float maxX, float maxZ)
+    {
+        int cells = Cells;
+        int Cell(float at) => Math.Clamp((int)MathF.Floor((at - Origin) / cellSize), 0, cells - 1);
+        int ci = Cell(MathF.Min(minX, maxX)), cj = Cell(MathF.Min(minZ, maxZ));
+        return Piece(ci, cj, Cell(MathF.Max(minX, maxX)) - ci + 1, Cell(MathF.Max(minZ, maxZ)) - cj + 1, "Terrain patch");
+    }
+
+    // w × d cells of the grid from cell (ci, cj).
+    Mesh Piece(int ci, int cj, int w, int d, string name)
+    {
+        int cells = Cells;
         float origin = Origin, extent = Extent;
         int row = cells + 1;
         float[] heights = Grid();
         float H(int i, int j) => heights[Math.Clamp(j, 0, cells) * row + Math.Clamp(i, 0, cells)];
 
-        var meshes = new List<Mesh>();
-        for (int cj = 0; cj < cells; cj += ChunkCells)
-            for (int ci = 0; ci < cells; ci += ChunkCells)
+        var verts = new Vector3[(w + 1) * (d + 1)];
+        var normals = new Vector3[verts.Length];
+        var uv = new Vector2[verts.Length];
+        var colours = new Color[verts.Length];
+        Array.Fill(colours, Color.white);
+        for (int j = 0; j <= d; j++)
+            for (int i = 0; i <= w; i++)
             {
-                int w = Math.Min(ChunkCells, cells - ci), d = Math.Min(ChunkCells, cells - cj);
-                var verts = new Vector3[(w + 1) * (d + 1)];
-                var normals = new Vector3[verts.Length];
-                var uv = new Vector2[verts.Length];
-                var colours = new Color[verts.Length];
-                Array.Fill(colours, Color.white);
-                for (int j = 0; j <= d; j++)
-                    for (int i = 0; i <= w; i++)
-                    {
-                        int gi = ci + i, gj = cj + j, v = j * (w + 1) + i;
-                        verts[v] = new Vector3(origin + gi * cellSize, H(gi, gj), origin + gj * cellSize);
-                        normals[v] = Vector3.Normalize(new Vector3(H(gi - 1, gj) - H(gi + 1, gj), 2f * cellSize, H(gi, gj - 1) - H(gi, gj + 1)));
-                        uv[v] = new Vector2((verts[v].X - origin) / extent, (verts[v].Z - origin) / extent);
-                    }
-                var tris = new int[w * d * 6];
-                int t = 0;
-                for (int j = 0; j < d; j++)
-                    for (int i = 0; i < w; i++)
-                    {
-                        int a = j * (w + 1) + i, b = a + 1, c = a + (w + 1), e = c + 1;
-                        // Alternate the diagonal so the grid does not read as stripes; each face looks up.
-                        if (((ci + i + cj + j) & 1) == 0)
-                        {
-                            tris[t++] = a; tris[t++] = c; tris[t++] = e;
-                            tris[t++] = a; tris[t++] = e; tris[t++] = b;
-                        }
-                        else
-                        {
-                            tris[t++] = a; tris[t++] = c; tris[t++] = b;
-                            tris[t++] = b; tris[t++] = c; tris[t++] = e;
-                        }
-                    }
-                FaceUp(verts, tris);
-                var mesh = new Mesh($"Terrain chunk {ci / ChunkCells},{cj / ChunkCells}");
-                mesh.Set(verts, tris, normals, colours, uv);
-                meshes.Add(mesh);
+                int gi = ci + i, gj = cj + j, v = j * (w + 1) + i;
+                verts[v] = new Vector3(origin + gi * cellSize, H(gi, gj), origin + gj * cellSize);
+                normals[v] = Vector3.Normalize(new Vector3(H(gi - 1, gj) - H(gi + 1, gj), 2f * cellSize, H(gi, gj - 1) - H(gi, gj + 1)));
+                uv[v] = new Vector2((verts[v].X - origin) / extent, (verts[v].Z - origin) / extent);
             }
-        return meshes;
+        var tris = new int[w * d * 6];
+        int t = 0;
+        for (int j = 0; j < d; j++)
+            for (int i = 0; i < w; i++)
+            {
+                int a = j * (w + 1) + i, b = a + 1, c = a + (w + 1), e = c + 1;
+                // Alternate the diagonal so the grid does not read as stripes; each face looks up.
+                if (((ci + i + cj + j) & 1) == 0)
+                {
+                    tris[t++] = a; tris[t++] = c; tris[t++] = e;
+                    tris[t++] = a; tris[t++] = e; tris[t++] = b;
+                }
+                else
+                {
+                    tris[t++] = a; tris[t++] = c; tris[t++] = b;
+                    tris[t++] = b; tris[t++] = c; tris[t++] = e;
+                }
+            }
+        FaceUp(verts, tris);
+        var mesh = new Mesh(name);
+        mesh.Set(verts, tris, normals, colours, uv);
+        return mesh;
     }
 
     // Winding that makes (b − a) × (c − a) point up, as the game's other ground faces do.

@@ -4,8 +4,9 @@ using Wildfang.Packages.TouchControls;
 namespace Wildfang.Game.Player;
 
 /// <summary>
-/// The controls of an animal level as the player reads them, from their current bindings and for the device they
-/// use: the keyboard and mouse, or the gamepad. The controls list (F1) and the objective's prompt come from here.
+/// The controls of an animal level, and of the shop's test walk, as the player reads them, from their current
+/// bindings and for the device they use: the keyboard and mouse, or the gamepad. The controls list (F1), the
+/// objective's prompt and the test walk's line of keys come from here.
 /// </summary>
 public static class ControlsList
 {
@@ -21,8 +22,7 @@ public static class ControlsList
         }
         else
         {
-            string move = string.Join(" ", Key(b, PlayerAction.Forward), Key(b, PlayerAction.TurnLeft), Key(b, PlayerAction.Back), Key(b, PlayerAction.TurnRight));
-            list.Add(new ControlBinding("Move / turn", move + " or the arrows, on-screen joystick"));
+            list.Add(new ControlBinding("Move / turn", Keys4(b, " ") + " or the arrows, on-screen joystick"));
             list.Add(new ControlBinding("Swing the camera", "drag with the right mouse button"));
         }
         foreach (ControlBindings.Default d in ControlBindings.Defaults)
@@ -34,6 +34,9 @@ public static class ControlsList
             list.Add(new ControlBinding(d.caption, by));
         }
         list.Add(new ControlBinding("Skip a kill's cut scene", pad ? "A, or the \"Skip\" button" : "Enter, or the \"Skip\" button"));
+        list.Add(new ControlBinding("Try an animal in the shop", pad
+            ? $"left stick walk, {Pad(b, PlayerAction.Jump)} jump, B done"
+            : $"{Keys4(b, " ")} walk, Left Shift run, {Key(b, PlayerAction.Jump)} jump, Escape done"));
         return list;
     }
 
@@ -42,9 +45,20 @@ public static class ControlsList
     {
         if (device == InputDevice.Gamepad)
             return $"Left stick move  ·  {Pad(b, PlayerAction.Attack)} attack  ·  {Pad(b, PlayerAction.Jump)} jump  ·  {Pad(b, PlayerAction.Pause)} pause  ·  A start";
-        string move = Key(b, PlayerAction.Forward) + Key(b, PlayerAction.TurnLeft) + Key(b, PlayerAction.Back) + Key(b, PlayerAction.TurnRight);
-        return $"{move} move  ·  {Key(b, PlayerAction.Attack)} attack  ·  {Key(b, PlayerAction.Jump)} jump  ·  {Key(b, PlayerAction.Pause)} pause  ·  Enter start";
+        return $"{Keys4(b, "")} move  ·  {Key(b, PlayerAction.Attack)} attack  ·  {Key(b, PlayerAction.Jump)} jump  ·  {Key(b, PlayerAction.Pause)} pause  ·  Enter start";
     }
+
+    /// <summary>One short line of the controls of a test walk in the shop (its Done button names Escape beside it).</summary>
+    public static string TestWalkPrompt(ControlBindings b, InputDevice device)
+    {
+        if (device == InputDevice.Gamepad)
+            return $"Left stick walk  ·  {Pad(b, PlayerAction.Jump)} jump  ·  B done";
+        return $"{Keys4(b, "")} walk  ·  Left Shift run  ·  {Key(b, PlayerAction.Jump)} jump";
+    }
+
+    // The four move keys in the order the player reads them (W A S D).
+    static string Keys4(ControlBindings b, string between)
+        => string.Join(between, Key(b, PlayerAction.Forward), Key(b, PlayerAction.TurnLeft), Key(b, PlayerAction.Back), Key(b, PlayerAction.TurnRight));
 
     static string Key(ControlBindings b, PlayerAction a) => ControlBindings.NameOf(b.KeyOf(a));
 

@@ -10,6 +10,9 @@ public sealed class ControlsPrompt : Component
 {
     public Label? label;
 
+    /// <summary>Which line of controls it shows (the level's, or another screen's such as the shop's test walk).</summary>
+    public Func<ControlBindings, InputDevice, string> describe = ControlsList.Prompt;
+
     InputDevice shownFor = (InputDevice)(-1);
 
     protected override void onActivate() => Show(force: true);
@@ -22,6 +25,6 @@ public sealed class ControlsPrompt : Component
         InputDevice device = Input.lastDeviceUsed == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
         if (label == null || (!force && device == shownFor)) return;
         shownFor = device;
-        label.text = ControlsList.Prompt(GameOptions.current.bindings, device);
+        label.text = describe(GameOptions.current.bindings, device);
     }
 }

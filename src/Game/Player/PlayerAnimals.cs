@@ -40,6 +40,13 @@ public static class PlayerAnimals
         new(0.6f, 1.6f, 1.05f, 900f),    // rhino
     };
 
+    /// <summary>The radius and height of the capsule of animal <paramref name="index"/> (the goat's for others).</summary>
+    public static (float radius, float height) Capsule(int index)
+    {
+        Build b = builds[index >= 0 && index < Count ? index : 0];
+        return (b.radius, b.height);
+    }
+
     static readonly bool[] lungeSet = new bool[Count];
 
     /// <summary>The name of the attack volume child.</summary>

@@ -11,7 +11,9 @@ namespace Wildfang.Game.Player;
 /// The player's controls as the animal's components ask for them: named axes and buttons and keys, answered by
 /// the on-screen rig when one is shown and by the keyboard, mouse and gamepad beside it, through the player's
 /// <see cref="ControlBindings"/>. A key that stands for an action by default (E eats, 1 to 4 the gaits, W A S D
-/// move, Space jumps) answers for that action wherever the player moved it, key or gamepad button. "Fire1" is
+/// move, Space jumps) answers for that action wherever the player moved it, key or gamepad button; the four move
+/// keys are held, too, while the left stick is pushed at least half way their way (the stick has no press or
+/// release of its own). "Fire1" is
 /// the attack: its binding, Left Ctrl, and a left click that lands on none of the on-screen controls and on no
 /// button or switch of the interface (the pause button, Resume, an ad's Close).
 /// </summary>
@@ -53,7 +55,7 @@ public static class PlayerInput
         }
     }
 
-    public static bool GetKey(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Held(a) || RigKey(key, 0) : TouchInput.GetKey(key);
+    public static bool GetKey(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Held(a) || StickHolds(a) || RigKey(key, 0) : TouchInput.GetKey(key);
 
     public static bool GetKeyDown(KeyCode key) => ActionOf(key) is PlayerAction a ? bindings.Pressed(a) || RigKey(key, 1) : TouchInput.GetKeyDown(key);
 
@@ -81,6 +83,23 @@ public static class PlayerInput
         KeyCode.E => PlayerAction.Eat,
         _ => null,
     };
+
+    /// <summary>A stick pushed this far toward a move key holds it.</summary>
+    public const float StickHoldsKey = 0.5f;
+
+    /// <summary>The left stick pushed the way of a move action: on the gamepad the stick is the four move keys.</summary>
+    static bool StickHolds(PlayerAction a)
+    {
+        if (!ControlBindings.MovesByStick(a)) return false;
+        System.Numerics.Vector2 s = RawInput.leftStick;
+        return a switch
+        {
+            PlayerAction.Forward => s.Y >= StickHoldsKey,
+            PlayerAction.Back => s.Y <= -StickHoldsKey,
+            PlayerAction.TurnLeft => s.X <= -StickHoldsKey,
+            _ => s.X >= StickHoldsKey,
+        };
+    }
 
     static bool RigKey(KeyCode key, int edge)
     {

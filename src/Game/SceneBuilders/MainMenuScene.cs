@@ -93,6 +93,7 @@ public static class MainMenuScene
         shop.loading = loading;
         shop.loadingbar = bar;
         BuildShopPanel(vehiclePanel, shop);
+        ShopTestWalkScene.Build(canvas, vehiclePanel, shop);
 
         // Mode selection.
         mode.click = MenuSounds.Click;

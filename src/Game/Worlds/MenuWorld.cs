@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Physics;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Game.Art;
@@ -21,6 +22,15 @@ public static class MenuWorld
 
     /// <summary>The shop camera's offset from a stand (with the stand's pitch it looks slightly down at the animal).</summary>
     public static readonly Vector3 ShowroomCameraOffset = new(0f, 1.6f, 3.4f);
+
+    /// <summary>
+    /// The open grass in front of the showroom where an animal is tried out (x and z of two corners): clear of the
+    /// stands behind it and of the trees and bushes round the meadow.
+    /// </summary>
+    public static readonly Vector2 WalkAreaMin = new(-16f, -38.6f), WalkAreaMax = new(16f, -22f);
+
+    /// <summary>Height of the test walk's fence: well over a jump, so nothing leaves the area.</summary>
+    public const float WalkFenceHeight = 4f;
 
     /// <summary>Display objects face back toward the meadow, tipped forward so the camera that copies them looks down a little.</summary>
     public static readonly Quaternion StandFacing = MathEx.Euler(12f, 180f, 0f);
@@ -161,6 +171,38 @@ public static class MenuWorld
             companions[i] = ring;
         }
         return (displays, companions);
+    }
+
+    /// <summary>
+    /// What an animal on a test walk stands on: the meadow's own ground over the walk area, to collide with, and an
+    /// unseen fence round the area. The fence stands on the layer rays pass through, so it stops the walker's capsule
+    /// but never pulls the following camera in front of it.
+    /// </summary>
+    public static GameObject WalkArea()
+    {
+        var root = new GameObject("Walk Area");
+        Vector2 min = WalkAreaMin, max = WalkAreaMax;
+        var floor = new GameObject("Ground");
+        floor.transform.SetParent(root.transform, false);
+        floor.AddComponent<MeshCollider>().sharedMesh = ground.Value.Patch(min.X - 1f, min.Y - 1f, max.X + 1f, max.Y + 1f);
+
+        const float thick = 1f;
+        Vector2 mid = (min + max) * 0.5f, size = max - min;
+        Fence(root, new Vector3(mid.X, 0f, min.Y - thick * 0.5f), new Vector3(size.X + 2f * thick, WalkFenceHeight, thick));
+        Fence(root, new Vector3(mid.X, 0f, max.Y + thick * 0.5f), new Vector3(size.X + 2f * thick, WalkFenceHeight, thick));
+        Fence(root, new Vector3(min.X - thick * 0.5f, 0f, mid.Y), new Vector3(thick, WalkFenceHeight, size.Y));
+        Fence(root, new Vector3(max.X + thick * 0.5f, 0f, mid.Y), new Vector3(thick, WalkFenceHeight, size.Y));
+        return root;
+    }
+
+    static void Fence(GameObject root, Vector3 foot, Vector3 size)
+    {
+        var side = new GameObject("Fence") { layer = Physics.IgnoreRaycastLayer };
+        side.transform.SetParent(root.transform, false);
+        side.transform.position = foot;
+        var box = side.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0f, size.Y * 0.5f - 1f, 0f);
     }
 
     /// <summary>The splash's stage: grass, a few pines, and a stand that turns with an animal on it.</summary>

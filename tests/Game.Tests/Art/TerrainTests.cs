@@ -25,6 +25,32 @@ public class TerrainTests
     }
 
     [Theory]
+    [InlineData(-5f, -3f, 7f, 9f)]      // across the path, cells cut in the middle
+    [InlineData(7f, 9f, -5f, -3f)]      // corners given the other way round
+    [InlineData(-40f, -40f, -25f, -25f)] // reaching past the edge: held to the land
+    public void A_patch_is_the_land_triangle_for_triangle_over_the_cells_it_covers(float x0, float z0, float x1, float z1)
+    {
+        Terrain t = Field();
+        static (Vector3, Vector3, Vector3) Key(Mesh m, int i)
+        {
+            ReadOnlySpan<int> tri = m.triangleSpan;
+            ReadOnlySpan<Vector3> v = m.vertexSpan;
+            return (v[tri[i]], v[tri[i + 1]], v[tri[i + 2]]);
+        }
+        Mesh land = Assert.Single(t.BuildMeshes());
+        var landTriangles = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (int i = 0; i < land.triangleSpan.Length; i += 3) landTriangles.Add(Key(land, i));
+
+        Mesh patch = t.Patch(x0, z0, x1, z1);
+        for (int i = 0; i < patch.triangleSpan.Length; i += 3) Assert.Contains(Key(patch, i), landTriangles);
+        Bounds b = patch.bounds;
+        static float Low(float a, float c) => Math.Max(-30f, MathF.Min(a, c));
+        static float High(float a, float c) => Math.Min(30f, MathF.Max(a, c));
+        Assert.True(b.min.X <= Low(x0, x1) && b.max.X >= High(x0, x1) && b.min.Z <= Low(z0, z1) && b.max.Z >= High(z0, z1),
+            $"the patch {b.min}..{b.max} covers the area");
+    }
+
+    [Theory]
     [InlineData(0f, 3f, true)]      // the middle of the path
     [InlineData(0f, 4.5f, true)]    // just inside its edge
     [InlineData(0f, 5.5f, false)]   // half a metre past the edge: grass again

@@ -171,6 +171,8 @@ public sealed class GameOptionsTests : IDisposable
     [InlineData(InputDevice.Gamepad, "Jump", "RT")]
     [InlineData(InputDevice.Gamepad, "Move / turn", "left stick")]
     [InlineData(InputDevice.Gamepad, "Pause", "Start")]
+    [InlineData(InputDevice.Keyboard, "Try an animal in the shop", "W A S D walk, Left Shift run, Space jump, Escape done")]
+    [InlineData(InputDevice.Gamepad, "Try an animal in the shop", "left stick walk, RT jump, B done")]
     public void The_controls_list_names_the_current_bindings_for_the_device_in_use(InputDevice device, string action, string operatedBy)
     {
         var b = new ControlBindings();

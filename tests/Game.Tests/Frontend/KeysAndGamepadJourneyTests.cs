@@ -16,9 +16,9 @@ namespace Wildfang.Game.Tests.Frontend;
 
 /// <summary>
 /// The game from a fresh saved game to the second level with the keyboard alone, and again with the gamepad alone:
-/// terms, splash, menu, the shop (an animal bought and chosen), mode, level one, its objective, play, pause, the
-/// options (a volume and a binding changed), resume, the clock run out, the results and the next level. The pointer
-/// never moves; every step checks the screen it reached, the control the focus is on, and what was saved.
+/// terms, splash, menu, the shop (a test walk, an animal bought and chosen), mode, level one, its objective, play,
+/// pause, the options (a volume and a binding changed), resume, the clock run out, the results and the next level.
+/// The pointer never moves; every step checks the screen it reached, the control the focus is on, and what was saved.
 /// </summary>
 public sealed class KeysAndGamepadJourneyTests : IDisposable
 {
@@ -96,6 +96,14 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
         // The shop: the goat is chosen already; the arrow shows the wolf, which is bought and chosen.
         store.SetInt(Keys.TotalEarning, ShopPrices.Of(1) + 300);
         Assert.Equal("Select", p.Focus);
+        // A test walk first: no control holds the focus during it, and the way back returns to Try.
+        p.MoveTo("Try");
+        p.Press();
+        Assert.True(menu.vehicleSelection!.GetComponent<ShopTestWalk>()!.walking);
+        Assert.Null(p.Focus);
+        p.Tap(d.back);
+        Assert.True(menu.vehiclePanel.activeSelf);
+        Assert.Equal("Try", p.Focus);
         p.MoveTo("Right");
         p.Press();
         Assert.Equal("Right", p.Focus); // browsing leaves the focus on the arrow
@@ -129,12 +137,13 @@ public sealed class KeysAndGamepadJourneyTests : IDisposable
         p.Press();
         Assert.True(manager.TimeStart);
 
-        // Play: forward for a second moves the animal; the on-screen controls stay hidden.
+        // Play: forward for two seconds moves the animal (a walk from a standstill covers about half a metre in
+        // the first second, so one second sat on the line); the on-screen controls stay hidden.
         GoatCharacter animal = GameObject.FindObjectOfType<GoatCharacter>()!;
         Vector3 start = animal.transform.position;
         if (d.gamepad) host.script.leftStick = new Vector2(0f, 1f);
         else host.script.Hold(KeyCode.W);
-        host.RunSeconds(1f);
+        host.RunSeconds(2f);
         host.script.leftStick = Vector2.Zero;
         host.script.Release(KeyCode.W);
         Assert.True(Vector3.Distance(start, animal.transform.position) > 0.5f, "The animal did not move.");

@@ -42,6 +42,27 @@ public abstract class MenuFixture : IDisposable
     protected static GameObject ChildIn(GameObject root, string name)
         => root.transform.FindDeep(name)?.gameObject ?? throw new Xunit.Sdk.XunitException($"No '{name}' under {root.name}.");
 
+    /// <summary>
+    /// Opens the shop the way the player does (play, then the four-second panel), with <paramref name="money"/> and,
+    /// when given, every animal but the first at <paramref name="charactersPrice"/>.
+    /// </summary>
+    protected void OpenShop(int money = 0, int charactersPrice = -1)
+    {
+        Settings.SetInt(Keys.TotalEarning, money);
+        RunToMenu();
+        Game.Frontend.VehicleSelection shop = menu.vehicleSelection;
+        if (charactersPrice >= 0)
+        {
+            // The shop's own price list, as the menu scene filled it in.
+            for (int i = 1; i < shop.vehicleprice.Length; i++) shop.vehicleprice[i] = charactersPrice;
+            shop.Vehicle2Price = shop.Vehicle3Price = shop.Vehicle4Price = shop.Vehicle5Price = charactersPrice;
+        }
+        Tap(menu.mainMenuPanel, "Play");
+        host.RunSeconds(4.1f);
+        Assert.True(menu.vehiclePanel.activeSelf);
+        host.RunFrame();
+    }
+
     /// <summary>A pointer click at the centre of the named button of <paramref name="panel"/>.</summary>
     protected void Tap(GameObject panel, string button) => host.Click(Buttons.Under(panel, button));
 

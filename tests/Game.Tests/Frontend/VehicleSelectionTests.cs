@@ -10,23 +10,6 @@ public class VehicleSelectionTests : MenuFixture
     VehicleSelection shop => menu.vehicleSelection;
     GameObject panel => menu.vehiclePanel;
 
-    /// <summary>Opens the shop the way the player does (play, then the four-second panel).</summary>
-    void OpenShop(int money = 0, int charactersPrice = -1)
-    {
-        Settings.SetInt(Keys.TotalEarning, money);
-        RunToMenu();
-        if (charactersPrice >= 0)
-        {
-            // The shop's own price list, as the menu scene filled it in.
-            for (int i = 1; i < shop.vehicleprice.Length; i++) shop.vehicleprice[i] = charactersPrice;
-            shop.Vehicle2Price = shop.Vehicle3Price = shop.Vehicle4Price = shop.Vehicle5Price = charactersPrice;
-        }
-        Tap(menu.mainMenuPanel, "Play");
-        host.RunSeconds(4.1f);
-        Assert.True(panel.activeSelf);
-        host.RunFrame();
-    }
-
     string MoneyText => shop.totalEarningTxt!.text;
 
     [Fact]

@@ -46,6 +46,29 @@ public class CharacterMovementTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0.9f, true, 7f, 0f)]     // up is W
+    [InlineData(-0.2f, -0.8f, true, -7f, 0f)] // down is S
+    [InlineData(-0.9f, 0.3f, true, 0f, -7f)] // left is A
+    [InlineData(0.7f, 0.7f, true, 7f, 0f)]   // up and right: W comes first
+    [InlineData(0.3f, 0.4f, true, 0f, 0f)]   // less than half way holds nothing
+    [InlineData(0f, 1f, false, 0f, 0f)]      // no gamepad, no stick
+    public void The_left_stick_holds_the_move_keys(float x, float y, bool connected, float forward, float right)
+    {
+        var (host, go) = Walker();
+        using (host)
+        {
+            host.script.gamepadConnected = connected;
+            host.script.leftStick = new Vector2(x, y);
+            host.RunFrame();
+            Vector3 start = go.transform.position;
+            host.RunSeconds(1f);
+            Vector3 moved = go.transform.position - start;
+            Assert.Equal(forward, moved.Z, 0);
+            Assert.Equal(right, moved.X, 0);
+        }
+    }
+
     [Fact]
     public void In_the_air_only_forward_acts()
     {

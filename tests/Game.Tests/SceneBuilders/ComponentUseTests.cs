@@ -29,7 +29,6 @@ public class ComponentUseTests(ITestOutputHelper output)
     {
         ["GizmoVisualizer"] = "draws debug shapes in the editor view only",
         ["Gizmoz"] = "draws debug shapes in the editor view only",
-        ["CharacterMovement"] = "a second way to walk the player's animal on a capsule controller; the motor and its input controller move every playable animal",
         ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
         ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
     };
