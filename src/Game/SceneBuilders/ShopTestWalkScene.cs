@@ -27,9 +27,11 @@ public static class ShopTestWalkScene
         // Beside Select, so trying comes before buying.
         Ui.Button(shopPanel, "Try", "TRY", walk.Try, Ui.Bottom, new Vector2(320f, -22f), new Vector2(110f, 54f), ButtonStyle.Secondary, UiStyle.HeadingSize - 4f);
 
-        // Left out of the focus, so Space jumps; the pointer, Escape and B reach it.
+        // Left out of the focus, so Space jumps; the pointer, Escape and B reach it. At the bottom, clear of the
+        // menu's banner at the top; a banner at the bottom pushes it up.
         GameObject bar = Ui.Group(canvas, "TestWalkBar", active: false);
-        GameObject box = Ui.Box(bar, "Bar", Ui.Top, new Vector2(0f, 12f), new Vector2(640f, 52f), UiStyle.hudBox, 26f);
+        GameObject box = Ui.Box(bar, "Bar", Ui.Bottom, new Vector2(0f, -12f), new Vector2(640f, 52f), UiStyle.hudBox, 26f);
+        bar.AddComponent<HudAdClearance>().watched = new[] { box.GetComponent<RectTransform>()! };
         Label keys = Ui.Text(box, "Keys", "", Ui.Left, new Vector2(22f, 0f), new Vector2(460f, 40f), UiStyle.BodySize - 2f, TextAlign.Left, bold: true);
         var prompt = keys.gameObject.AddComponent<ControlsPrompt>();
         prompt.label = keys;

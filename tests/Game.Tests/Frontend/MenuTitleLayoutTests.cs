@@ -29,6 +29,14 @@ public class MenuTitleLayoutTests
             return panel;
         }
 
+        public void Press(GameObject panel, string button)
+        {
+            Tap(panel, button);
+            host.RunFrames(3);
+        }
+
+        public float height => host.ui.logicalSize.Y;
+
         public Rect Banner => ads.bannerView!.overlay!.GetComponent<RectTransform>()!.rect;
     }
 
@@ -71,6 +79,25 @@ public class MenuTitleLayoutTests
             if (!b.gameObject.activeInHierarchy) continue;
             Rect r = b.rectTransform.rect;
             Assert.False(Overlap(r, banner), $"'{b.gameObject.name}' at {r} is under the banner at {banner}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
+    public void The_test_walk_bar_stays_clear_of_the_banner(int width, int height)
+    {
+        using var menu = new Menu(width, height);
+        GameObject shop = menu.Show(m => m.vehiclePanel);
+        menu.Press(shop, "Try");
+        Rect banner = menu.Banner;
+        GameObject bar = GameObject.Find("TestWalkBar")!;
+        Assert.True(bar.activeInHierarchy, "Try starts the walk");
+        foreach (RectTransform t in bar.GetComponentsInChildren<RectTransform>())
+        {
+            if (t.gameObject == bar) continue; // the group spans the window; what it holds must clear the ad
+            Rect r = t.rect;
+            Assert.False(Overlap(r, banner), $"'{t.gameObject.name}' at {r} is under the banner at {banner}");
+            Assert.True(r.y >= 0f && r.yMax <= menu.height, $"'{t.gameObject.name}' at {r} leaves the window");
         }
     }
 }
