@@ -13,10 +13,12 @@ namespace Wildfang.Game.Tests.Reliability;
 /// <summary>
 /// Busy play allocates nothing: a player who runs, turns, jumps, strikes twice a second and collides with what is
 /// in the way, on every animal and course level, once the level's first seconds are past (they hold the one-offs,
-/// see <see cref="ActivePlay.WarmupFrames"/>), makes no garbage in four windows of play, but for a one-off in one
-/// of them on a loaded machine. A kill's cut scene (the prey's model, its blood, the clock stopped) is a show, not
-/// play: a window near one is played again instead of counted.
+/// see <see cref="ActivePlay.WarmupFrames"/>), makes no garbage in any of four windows of play. A kill's cut scene
+/// (the prey's model, its blood, the clock stopped) is a show, not play: a window near one is played again
+/// instead of counted. Beside the other tests in the same process a window now and then held a one-off of 1 to
+/// 8 KB that a run alone never shows, so the test runs alone.
 /// </summary>
+[Collection(AloneInProcess.Name)]
 public class ActivePlayAllocationTests(ITestOutputHelper output)
 {
     const int FramesPerWindow = 300;
@@ -40,10 +42,7 @@ public class ActivePlayAllocationTests(ITestOutputHelper output)
     public void A_level_played_hard_allocates_nothing_per_frame(int level)
     {
         List<long> counted = Play(level);
-        // Alone every window is clean. Beside a full test run in the same process one window of a level now and
-        // then holds a one-off (1 to 8 KB seen) that a run alone never shows; what play makes again and again (a
-        // strike, a kick, a ball put back) shows in more than one window.
-        Assert.True(counted.Count(b => b != 0) <= 1, $"Level {level} allocated {string.Join(", ", counted)} bytes in windows of {FramesPerWindow} busy frames");
+        Assert.True(counted.All(b => b == 0), $"Level {level} allocated {string.Join(", ", counted)} bytes in windows of {FramesPerWindow} busy frames");
     }
 
     List<long> Play(int level)
