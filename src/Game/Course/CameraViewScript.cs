@@ -43,11 +43,13 @@ public sealed class CameraViewScript : Component
     // A finish wait is running; staying on starts no second one, so a parked player costs nothing per step.
     bool parkingWait;
 
-    readonly TimedOffs sparkleOff = new();
+    // Made on creation, so a copy of the watcher keeps times of its own.
+    TimedOffs sparkleOff = new();
 
     protected override void onCreate()
     {
         instance = this;
+        sparkleOff = new TimedOffs();
         checkpointLines = new string[CheckpointLinesMade];
         for (int n = 0; n < CheckpointLinesMade; n++) checkpointLines[n] = "Checkpoint" + n.ToString(CultureInfo.InvariantCulture);
     }

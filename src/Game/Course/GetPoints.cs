@@ -38,9 +38,14 @@ public sealed class GetPoints : Component
     /// <summary>The points collector created last.</summary>
     [ThreadStatic] public static GetPoints? instance;
 
-    readonly TimedOffs effectsOff = new();
+    // Made on creation, so a copy of the collector keeps times of its own.
+    TimedOffs effectsOff = new();
 
-    protected override void onCreate() => instance = this;
+    protected override void onCreate()
+    {
+        instance = this;
+        effectsOff = new TimedOffs();
+    }
 
     protected override void onDeactivate() => effectsOff.Clear();
 
