@@ -1,4 +1,6 @@
 using Wildfang.Engine.Input;
+using Wildfang.Game.Level;
+using Wildfang.Game.Worlds;
 
 namespace Wildfang.Bench;
 
@@ -11,6 +13,14 @@ public static class ActivePlay
 {
     /// <summary>Frames of one turning cycle at 60 frames a second: left, straight, right, straight.</summary>
     const int Cycle = 240;
+
+    /// <summary>
+    /// Frames of this play before what it allocates is measured: past a level's one-offs, the first meetings of
+    /// bodies, the first strikes and blows, and on an animal level the football and the beach ball kicked and bumped
+    /// in the first seconds and put back (the one time the level makes a ball: later ones take up the oldest).
+    /// A course is run in by ten seconds.
+    /// </summary>
+    public static int WarmupFrames(LevelKind kind) => kind == LevelKind.Animal ? (int)((LevelPickups.BeachBallEvery + 10f) * 60f) : 600;
 
     public static void Drive(ScriptedInput input, int frame)
     {

@@ -42,6 +42,8 @@ public static class BusiestLevel
         AdsPluginScript.Instance = null;
         FreeModeGameManager.instance = null;
         var host = new HeadlessHost(GameScenes.CreateCatalog());
+        // The headless host's sound device keeps a record of every sound for tests; a benchmark needs none.
+        host.audio.remembers = false;
         host.Start(SceneNames.Level(n));
         host.RunSeconds(0.5f);
         FreeModeGameManager? m = FreeModeGameManager.instance;

@@ -15,7 +15,8 @@ namespace Wildfang.Bench;
 /// <summary>
 /// A level drawn in a window, in interleaved rounds, beside what bounds it: the floor (Raylib clearing and showing
 /// the same window), the same scene drawn by plain Raylib with the same culling, and (on animal levels) the level
-/// with ten and five times its people, animals and props. The player plays hard all the while.
+/// with ten and five times its people, animals and props. The player plays hard all the while, from the end of
+/// the level's first seconds (<see cref="ActivePlay.WarmupFrames"/>).
 /// Run under a display: <c>dotnet run -c Release --project bench/Wildfang.Bench -- drawn [--level N] [--size WxH] [--quality low|high]</c>;
 /// without --level every level is measured first and the costliest one is taken.
 /// </summary>
@@ -186,18 +187,22 @@ public static class DrawnLevelBench
         {
             for (int i = 0; i < frames; i++) { ActivePlay.Drive(input, frame++); Frame(host); }
         }
-        Play(180);
+        int warmup = ActivePlay.WarmupFrames(animal ? LevelKind.Animal : LevelKind.Vehicle);
+        Play(warmup);
         LevelCrowd? crowd = animal ? LevelCrowd.Make(host, 9) : null;
         using var raw = new RawLevelDraw(o.quality == GraphicsQuality.High);
 
         var floor = new Series("floor: Raylib clearing and showing the window");
         var engine = new Series($"level {level} as played (interface on)");
+        // The sun's picture is redrawn every other frame; the same play with it redrawn every frame shows what
+        // that saving costs the evenness of the frames.
+        Series? steadyShadows = o.quality == GraphicsQuality.High ? new Series($"level {level} as played, the sun's shadows redrawn every frame") : null;
         var bare = new Series($"level {level}, no interface");
         var plain = new Series($"level {level}'s scene drawn by plain Raylib, same culling");
         var five = new Series($"level {level} with 5x its people, animals and props");
         var ten = new Series($"level {level} with 10x its people, animals and props");
         long engineBytes = 0;
-        int engineFrames = 0;
+        int engineFrames = 0, engineCollections = 0;
         string scene = SceneNames.Level(level);
         for (int round = 0; round < o.rounds; round++)
         {
@@ -208,7 +213,7 @@ public static class DrawnLevelBench
                 host.Dispose();
                 host = Start(renderer, input = new ScriptedInput(), level);
                 frame = 0;
-                Play(180);
+                Play(warmup);
                 crowd = animal ? LevelCrowd.Make(host, 9) : null;
             }
             if (FreeModeGameManager.instance is { } m && m.mytime < 60f) m.mytime = m.totalTime;
@@ -216,11 +221,20 @@ public static class DrawnLevelBench
             floor.AddRound(Repeat(o.frames, Floor));
 
             var samples = new List<double>(o.frames);
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < o.frames; i++) { ActivePlay.Drive(input, frame++); samples.Add(Frame(host)); }
             engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            engineCollections += GC.CollectionCount(0) - collections;
             engineFrames += o.frames;
             engine.AddRound(samples);
+
+            if (steadyShadows != null)
+            {
+                renderer.shadowsEveryOtherFrame = false;
+                steadyShadows.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                renderer.shadowsEveryOtherFrame = true;
+            }
 
             renderer.drawInterface = false;
             bare.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
@@ -245,11 +259,16 @@ public static class DrawnLevelBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{o.width}x{o.height}, quality {o.quality.ToString().ToLowerInvariant()}, {o.rounds} interleaved rounds of {o.frames} frames; medians of the round medians"));
-        foreach (Series s in new[] { floor, engine, bare, plain, five, ten })
-            if (s.all.Count > 0)
+        foreach (Series? s in new[] { floor, engine, steadyShadows, bare, plain, five, ten })
+            if (s != null && s.all.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {s.name}: median {s.median:F2} ms, p99 {s.p99:F2} ms ({1000.0 / s.median:F0} frames/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level over the floor: {engine.median / floor.median:F2}x (bar 4)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level p99 over its median: {engine.p99 / engine.median:F2}x (bar 1.5)"));
+        // A busy machine stretches some frames whatever is drawn; the floor's own spread in the same run shows how much.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  level p99 over its median: {engine.p99 / engine.median:F2}x (bar 1.5); the floor's own: {floor.p99 / floor.median:F2}x; garbage collections in the level's {engineFrames} frames: {engineCollections}"));
+        if (steadyShadows != null)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  shadows redrawn every frame: p99 over its median {steadyShadows.p99 / steadyShadows.median:F2}x, median {steadyShadows.median / engine.median:F2}x the level's"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine over plain Raylib (no interface either side): {bare.median / plain.median:F2}x (bar 1.05)"));
         if (ten.all.Count > 0)
         {

@@ -27,7 +27,7 @@ public class LevelFrameBench
         host = BusiestLevel.Start(BusiestLevel.Number);
         manager = FreeModeGameManager.instance!;
         if (crowd > 1) LevelCrowd.Make(host, crowd - 1).Show(crowd - 1);
-        for (; frame < 180; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
+        for (int warm = ActivePlay.WarmupFrames(LevelKind.Animal); frame < warm; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
         Console.WriteLine($"// busiest level: {BusiestLevel.Number}");
     }
 

@@ -119,6 +119,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Objects outside a camera's view are skipped (on by default; the benchmark compares both ways).</summary>
     public bool cullingEnabled { get; set; } = true;
 
+    /// <summary>
+    /// With one camera the sun's shadow picture is redrawn every other frame (on unless changed): cheaper on the
+    /// whole, but every second frame carries the depth pass. The benchmark measures both ways.
+    /// </summary>
+    public bool shadowsEveryOtherFrame { get; set; } = true;
+
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
 
@@ -416,7 +422,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
         // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
         // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
-        bool redrawShadows = cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
+        bool redrawShadows = !shadowsEveryOtherFrame || cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
         if (shadowMap != null && redrawShadows)
         {
             // Drawn before this camera's scissor, which would clip the map.

@@ -10,7 +10,8 @@ internal sealed class AudioMixer
     static readonly PerHost<AudioMixer> mixers = new(static h => new AudioMixer(h));
 
     readonly EngineHost host;
-    readonly List<AudioSource> sources = new();
+    // Room for a level's sounding sources from the start, so a sound first played in play grows no list.
+    readonly List<AudioSource> sources = new(128);
     bool silentReported;
 
     AudioMixer(EngineHost host) { this.host = host; }

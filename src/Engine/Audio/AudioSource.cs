@@ -95,6 +95,8 @@ public sealed class AudioSource : Component
 
     internal override void EngineActivate()
     {
+        // Made with the level rather than at the first sound, so a first blow or kick makes no garbage.
+        oneShots ??= new List<int>(4);
         if (playOnActivate) Play();
     }
 

@@ -17,9 +17,16 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     readonly List<Played> played = new();
     readonly Dictionary<int, Played> live = new();
+    readonly Dictionary<int, (float startedAt, float length, bool loop)> unrecorded = new();
     int nextVoice = 1;
 
     public bool isAvailable { get; set; } = true;
+
+    /// <summary>
+    /// Whether each start of a sound goes into <see cref="history"/> (on unless changed). Off, voices still start
+    /// and sound for their length, but nothing is kept of a finished one, so a long run makes no garbage here.
+    /// </summary>
+    public bool remembers { get; set; } = true;
 
     /// <summary>Every sound started, in order.</summary>
     public IReadOnlyList<Played> history => played;
@@ -31,6 +38,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (!isAvailable) return 0;
+        if (!remembers)
+        {
+            unrecorded[nextVoice] = (Now, clip.length, loop);
+            return nextVoice++;
+        }
         var p = new Played(nextVoice++, clip.name, volume, loop, Now, clip.length);
         played.Add(p);
         live[p.voice] = p;
@@ -40,6 +52,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Stop(int voice)
     {
         if (live.Remove(voice, out Played? p)) p.stopped = true;
+        unrecorded.Remove(voice);
     }
 
     public void SetVolume(int voice, float volume)
@@ -49,6 +62,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool IsPlaying(int voice)
     {
+        if (unrecorded.TryGetValue(voice, out (float startedAt, float length, bool loop) v))
+        {
+            if (v.loop || Now - v.startedAt < v.length) return true;
+            unrecorded.Remove(voice);
+            return false;
+        }
         if (!live.TryGetValue(voice, out Played? p)) return false;
         if (p.loop) return true;
         return Now - p.startedAt < p.length;
@@ -75,6 +94,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
         {
             int n = 0;
             foreach (int v in live.Keys) if (IsPlaying(v)) n++;
+            foreach ((int _, (float startedAt, float length, bool loop) v) in unrecorded) if (v.loop || Now - v.startedAt < v.length) n++;
             return n;
         }
     }
@@ -83,7 +103,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         played.Clear();
         live.Clear();
+        unrecorded.Clear();
     }
 
-    public void Dispose() => live.Clear();
+    public void Dispose() => Clear();
 }

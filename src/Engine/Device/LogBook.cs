@@ -5,7 +5,8 @@ public sealed class LogBook
 {
     public const int Capacity = 5000;
 
-    readonly Queue<string> lines = new();
+    // Room for every kept line from the start (40 KB), so a line written in play never grows the queue.
+    readonly Queue<string> lines = new(Capacity);
     readonly HashSet<string> onceKeys = new();
 
     public LogBook(bool echo) { this.echo = echo; }

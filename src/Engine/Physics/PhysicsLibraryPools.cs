@@ -6,7 +6,7 @@ namespace Wildfang.Engine.Physics;
 
 /// <summary>
 /// Gives the physics library's contact bookkeeping its room up front. The library makes its per-body contact
-/// and connection lists, the shards of its contact table, its lists of new and broken contacts and its pools empty and lets them grow on
+/// and connection lists, the shards of its contact table, its lists of new and broken contacts, its pools and the free places of its broad-phase tree empty and lets them grow on
 /// first use; in a level that is a few hundred bytes whenever a body is touched for the first time or more things
 /// touch at once than ever before, so play would keep allocating long after the level started. None of these
 /// have a public way to reserve room, so their fields are looked up by name; should a later version of the
@@ -22,6 +22,9 @@ internal static class PhysicsLibraryPools
     /// <summary>Room in each shard of the contact table and in the lists of contacts begun or broken in a step.</summary>
     const int ContactsPerTable = 64;
 
+    /// <summary>Places of the broad phase's tree freed at once (volumes switched off, bodies moved); 4 bytes each.</summary>
+    const int FreeTreeNodes = 4096;
+
     static readonly FieldInfo? bodyContacts = typeof(RigidBody).GetField("InternalContacts", Fields);
     static readonly FieldInfo? bodyConnections = typeof(RigidBody).GetField("InternalConnections", Fields);
     static readonly FieldInfo? arbiterPool = typeof(JitterWorld).GetField("arbiterPool", Fields);
@@ -30,10 +33,11 @@ internal static class PhysicsLibraryPools
     static readonly FieldInfo? deferredArbiters = typeof(JitterWorld).GetField("deferredArbiters", Fields);
     static readonly FieldInfo? brokenArbiters = typeof(JitterWorld).GetField("brokenArbiters", Fields);
     static readonly FieldInfo? dispatchArbiters = typeof(JitterWorld).GetField("dispatchArbiters", Fields);
+    static readonly FieldInfo? treeFreeNodes = typeof(Jitter2.Collision.DynamicTree).GetField("freeNodes", Fields);
 
     /// <summary>Whether every field this class reserves room in was found in the library.</summary>
     public static bool found =>
-        bodyContacts != null && bodyConnections != null && arbiterPool != null && islandPool != null && arbiterTable != null && deferredArbiters != null && brokenArbiters != null && dispatchArbiters != null
+        bodyContacts != null && bodyConnections != null && arbiterPool != null && islandPool != null && arbiterTable != null && deferredArbiters != null && brokenArbiters != null && dispatchArbiters != null && treeFreeNodes != null
         && ShardsField(arbiterTable.FieldType) != null && BagArrayField(deferredArbiters.FieldType) != null
         && BagArrayField(brokenArbiters.FieldType) != null;
 
@@ -47,6 +51,7 @@ internal static class PhysicsLibraryPools
         ReserveBag(deferredArbiters, world);
         ReserveBag(brokenArbiters, world);
         if (dispatchArbiters?.GetValue(world) is List<Arbiter> dispatch) dispatch.EnsureCapacity(ContactsPerTable);
+        if (treeFreeNodes?.GetValue(world.DynamicTree) is Stack<int> freeNodes) freeNodes.EnsureCapacity(FreeTreeNodes);
         if (arbiterPool?.GetValue(world) is Stack<Arbiter> arbiters)
         {
             arbiters.EnsureCapacity(ContactsPerTable);

@@ -52,6 +52,15 @@ public sealed class ParticleEmitter : Component
 
     public void Stop() => playing = false;
 
+    /// <summary>
+    /// Makes the pool for <see cref="maxParticles"/> now instead of at the first emission, so an effect first shown
+    /// in play (a ball's dust, a star's sparkle) allocates nothing then.
+    /// </summary>
+    public void Reserve()
+    {
+        if (pool == null || (alive == 0 && pool.Length != Math.Max(1, maxParticles))) pool = new Particle[Math.Max(1, maxParticles)];
+    }
+
     /// <summary>Emits <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {

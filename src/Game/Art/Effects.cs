@@ -47,6 +47,8 @@ public static class Effects
                 e.gravity = new Vector3(0f, -9.8f, 0f); e.startColor = Palette.HazardYellow; e.endColor = Palette.HazardRed.WithAlpha(0f);
                 break;
         }
+        // Effects wait switched off until play shows them; their particles' room is made with the level.
+        e.Reserve();
     }
 
     /// <summary>An effect object pointing up (+Y becomes the emitter's forward); bursts fire when activated.</summary>

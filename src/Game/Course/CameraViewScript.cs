@@ -43,9 +43,28 @@ public sealed class CameraViewScript : Component
     // A finish wait is running; staying on starts no second one, so a parked player costs nothing per step.
     bool parkingWait;
 
-    protected override void onCreate() => instance = this;
+    // Made on creation, so a copy of the watcher keeps times of its own.
+    TimedOffs sparkleOff = new();
 
-    protected override void onDeactivate() => parkingWait = false;
+    protected override void onCreate()
+    {
+        instance = this;
+        sparkleOff = new TimedOffs();
+        checkpointLines = new string[CheckpointLinesMade];
+        for (int n = 0; n < CheckpointLinesMade; n++) checkpointLines[n] = "Checkpoint" + n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void onDeactivate()
+    {
+        parkingWait = false;
+        sparkleOff.Clear();
+    }
+
+    // A second after each star its sparkle goes off.
+    protected override void onFrame()
+    {
+        while (sparkleOff.Due()) tri?.SetActive(false);
+    }
 
     protected override void onVolumeEnter(Collider other)
     {
@@ -54,7 +73,7 @@ public sealed class CameraViewScript : Component
         {
             entering.SetActive(false);
             count++;
-            Log.Write("Checkpoint" + count.ToString(CultureInfo.InvariantCulture));
+            Log.Write(CheckpointLine(count));
         }
         if (entering.CompareTag(Tags.star))
         {
@@ -69,10 +88,16 @@ public sealed class CameraViewScript : Component
                 GetPoints? collector = CoursePoints.Collector();
                 if (collector != null) collector.score += StarPoints;
             }
-            StartSequence(off());
+            sparkleOff.After(1f);
         }
         if (entering.CompareTag(Tags.Brick)) Release.Object(entering);
     }
+
+    // The log lines of the first checkpoints, made with the level, so passing one makes no garbage.
+    const int CheckpointLinesMade = 64;
+    string[] checkpointLines = Array.Empty<string>();
+
+    string CheckpointLine(int n) => n >= 0 && n < checkpointLines.Length ? checkpointLines[n] : "Checkpoint" + n.ToString(CultureInfo.InvariantCulture);
 
     protected override void onVolumeStay(Collider other)
     {
@@ -87,12 +112,6 @@ public sealed class CameraViewScript : Component
         if (parkingWait) return;
         parkingWait = true;
         StartSequence(waitforlevelComplete());
-    }
-
-    IEnumerator<Wait> off()
-    {
-        yield return waitSeconds(1f);
-        tri?.SetActive(false);
     }
 
     IEnumerator<Wait> waitforlevelComplete()

@@ -38,7 +38,27 @@ public sealed class GetPoints : Component
     /// <summary>The points collector created last.</summary>
     [ThreadStatic] public static GetPoints? instance;
 
-    protected override void onCreate() => instance = this;
+    // Made on creation, so a copy of the collector keeps times of its own.
+    TimedOffs effectsOff = new();
+
+    protected override void onCreate()
+    {
+        instance = this;
+        effectsOff = new TimedOffs();
+    }
+
+    protected override void onDeactivate() => effectsOff.Clear();
+
+    // One second after each score the effects go off.
+    protected override void onFrame()
+    {
+        while (effectsOff.Due())
+        {
+            foot?.SetActive(false);
+            tri?.SetActive(false);
+            vlc?.SetActive(false);
+        }
+    }
 
     protected override void onVolumeEnter(Collider other)
     {
@@ -72,14 +92,6 @@ public sealed class GetPoints : Component
     {
         score += BallPoints;
         CoursePoints.ToManager(BallPoints);
-        StartSequence(off());
-    }
-
-    IEnumerator<Wait> off()
-    {
-        yield return waitSeconds(EffectSeconds);
-        foot?.SetActive(false);
-        tri?.SetActive(false);
-        vlc?.SetActive(false);
+        effectsOff.After(EffectSeconds);
     }
 }

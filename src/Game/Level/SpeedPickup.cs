@@ -25,6 +25,10 @@ public sealed class SpeedPickup : Component
 
     FreeModeGameManager? boosted;
     float sinceTaken;
+    MeshRenderer[]? looks;
+
+    // Found before play: its looks do not change while it lies in the level, and taking it then makes no garbage.
+    protected override void onBegin() => looks = GetComponentsInChildren<MeshRenderer>(true);
 
     protected override void onVolumeEnter(Collider other)
     {
@@ -54,6 +58,7 @@ public sealed class SpeedPickup : Component
 
     void Show(bool on)
     {
-        foreach (MeshRenderer r in GetComponentsInChildren<MeshRenderer>(true)) r.enabled = on;
+        looks ??= GetComponentsInChildren<MeshRenderer>(true);
+        foreach (MeshRenderer r in looks) r.enabled = on;
     }
 }

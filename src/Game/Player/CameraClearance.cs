@@ -100,7 +100,8 @@ public static class CameraClearance
     /// <summary>True when a sphere of <see cref="NearRoom"/> at <paramref name="point"/> overlaps something the camera keeps out of.</summary>
     public static bool Touches(Vector3 point, Transform? followed)
     {
-        touching ??= new List<Collider>();
+        // Room for a crowded spot from the start: the list grows in play only past it.
+        touching ??= new List<Collider>(32);
         Physics.OverlapSphere(point, NearRoom, touching);
         bool any = false;
         foreach (Collider c in touching)

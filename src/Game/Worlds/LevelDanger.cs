@@ -128,6 +128,9 @@ public static class LevelDanger
         var reach = tusks.AddComponent<SphereCollider>();
         reach.radius = 0.55f;
         reach.isTrigger = true;
+        // A body of their own, carried by the boar: the volume switched on for a lunge takes up the shapes it had
+        // the lunge before, where a volume on no body would be built anew each time.
+        tusks.AddComponent<Rigidbody>().isKinematic = true;
         tusks.AddComponent<AttackEnemy>().damageMultiplier = danger.strength;
 
         var charge = body.AddComponent<WildCharge>();

@@ -218,6 +218,48 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_spawner_that_has_put_out_its_copies_takes_up_the_oldest_again_set_as_the_template_is()
+    {
+        using var stage = new CourseStage();
+        GameObject template = Template("Ball", new Vector3(2f, 0.5f, 4f), tag: "Spare");
+        var child = new GameObject("Stripe") { tag = "Spare" };
+        child.transform.SetParent(template.transform, false);
+        child.transform.localPosition = new Vector3(0f, 0.2f, 0f);
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        template.AddComponent<SphereCollider>().radius = 0.3f;
+        var spawner = new GameObject("Spawner");
+        spawner.AddComponent<Instant>().prefab = template;
+        stage.host.RunFrame();
+        GameObject first = Assert.Single(Copies(stage, "Ball"));
+        // Used: kicked away under physics, untagged by its score, its stripe knocked askew.
+        first.tag = Tags.Untagged;
+        first.transform.GetChild(0).localPosition = new Vector3(1f, 1f, 1f);
+        var body = first.GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        first.transform.position = new Vector3(-30f, 3f, 12f);
+        body.velocity = new Vector3(4f, 0f, 0f);
+        stage.host.RunFrames(5);
+
+        for (int spawn = 0; spawn < TemplateCopies.Kept; spawn++)
+        {
+            spawner.SetActive(false);
+            spawner.SetActive(true);
+            stage.host.RunFrame();
+        }
+
+        List<GameObject> copies = Copies(stage, "Ball");
+        Assert.Equal(TemplateCopies.Kept, copies.Count);
+        Assert.Contains(first, copies);
+        Assert.Equal("Spare", first.tag);
+        Assert.Equal(new Vector3(0f, 0.2f, 0f), first.transform.GetChild(0).localPosition);
+        Assert.True(body.isKinematic);
+        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.True(Vector3.Distance(new Vector3(2f, 0.5f, 4f), first.transform.position) < 1e-4f);
+        stage.host.RunFrames(5);
+        Assert.True(Vector3.Distance(new Vector3(2f, 0.5f, 4f), first.transform.position) < 1e-4f, "the body stays where it was put back");
+    }
+
+    [Fact]
     public void The_ball_replacer_removes_the_old_ball_and_keeps_its_fresh_copy()
     {
         using var stage = new CourseStage();

@@ -5,28 +5,30 @@ using Wildfang.Game.Common;
 using Wildfang.Game.Course;
 using Wildfang.Game.Level;
 using Wildfang.Game.SceneBuilders;
-using Wildfang.Testing;
+using Wildfang.Game.Wildlife;
 using Xunit.Abstractions;
 
 namespace Wildfang.Game.Tests.Reliability;
 
 /// <summary>
 /// Busy play allocates nothing: a player who runs, turns, jumps, strikes twice a second and collides with what is
-/// in the way, on every animal and course level, once the level's first seconds (the first meetings of bodies, the
-/// first strikes) are past. The play is measured in several windows, so that a one-off (a contact table growing to
-/// a new most-ever size, the runtime compiling a method again) fails no run; what play allocates every time it
-/// strikes, touches something or shows a new number shows in every window. Most levels make no garbage at all;
-/// where the runner keeps kicking the football, a fresh ball is made 20 s after each kick (a copy of its template,
-/// with its body: about 6 KB); and beside busy tests a level's windows differ from run to run (level 7 was once
-/// clean in fewer than half). So a level that is not clean in half its windows is held to a small average instead.
+/// in the way, on every animal and course level, once the level's first seconds are past (they hold the one-offs,
+/// see <see cref="ActivePlay.WarmupFrames"/>), makes no garbage in any of four windows of play. A kill's cut scene
+/// (the prey's model, its blood, the clock stopped) is a show, not play: a window near one is played again
+/// instead of counted. Beside the other tests in the same process a window now and then held a one-off of 1 to
+/// 8 KB that a run alone never shows, so the test runs alone.
 /// </summary>
+[Collection(AloneInProcess.Name)]
 public class ActivePlayAllocationTests(ITestOutputHelper output)
 {
-    const int WarmupFrames = 600;
     const int FramesPerWindow = 300;
+    const int Windows = 4;
 
-    /// <summary>The average a level that is not yet free of garbage may allocate a frame.</summary>
-    const double MostBytesPerFrame = 32;
+    /// <summary>Windows played at most, those near a kill included.</summary>
+    const int MostWindows = 8;
+
+    /// <summary>Frames after a kill in which its cut scene may still make its show.</summary>
+    const int KillShowFrames = (int)((WildAnimalController.CutSceneEnd + 1f) * 60f);
 
     public static TheoryData<int> Levels()
     {
@@ -39,7 +41,15 @@ public class ActivePlayAllocationTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void A_level_played_hard_allocates_nothing_per_frame(int level)
     {
+        List<long> counted = Play(level);
+        Assert.True(counted.All(b => b == 0), $"Level {level} allocated {string.Join(", ", counted)} bytes in windows of {FramesPerWindow} busy frames");
+    }
+
+    List<long> Play(int level)
+    {
         using HeadlessHost host = SceneTour.NewHost();
+        // The test's sound device keeps a record of every sound; that record is the test's garbage, not the game's.
+        host.audio.remembers = false;
         host.store.SetInt(Keys.Level, level);
         string scene = SceneNames.Level(level);
         host.Start(scene);
@@ -50,23 +60,38 @@ public class ActivePlayAllocationTests(ITestOutputHelper output)
         // the play, so they are taken off the track.
         foreach (GameObject hazard in GameObject.FindGameObjectsWithTag(Tags.GameOver)) hazard.SetActive(false);
         int frame = 0;
-        for (; frame < WarmupFrames; frame++)
+        for (int warm = ActivePlay.WarmupFrames(LevelTable.Find(level)!.kind); frame < warm; frame++)
         {
             ActivePlay.Drive(host.script, frame);
             host.RunFrame();
         }
-        long[] windows = Allocations.PerWindow(() =>
+
+        var counted = new List<long>(MostWindows);
+        int kills = Kills(), lastKillFrame = int.MinValue / 2;
+        for (int w = 0; w < MostWindows && counted.Count < Windows; w++)
         {
+            int start = frame;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int end = frame + FramesPerWindow; frame < end; frame++)
             {
                 ActivePlay.Drive(host.script, frame);
                 host.RunFrame();
             }
-        });
-        output.WriteLine($"level {level}: {Allocations.Describe(windows)} of {FramesPerWindow} frames");
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (Kills() != kills)
+            {
+                kills = Kills();
+                lastKillFrame = frame;
+            }
+            if (start - lastKillFrame < KillShowFrames) output.WriteLine($"level {level}: a window near a kill, not counted: {bytes} bytes");
+            else counted.Add(bytes);
+        }
+        output.WriteLine($"level {level}: {string.Join(", ", counted)} bytes in {counted.Count} windows of {FramesPerWindow} frames");
         Assert.Equal(scene, host.scenes.activeSceneName);
-        double perFrame = windows.Sum() / (double)(windows.Length * FramesPerWindow);
-        Assert.True(Allocations.Steady(windows) || perFrame <= MostBytesPerFrame,
-            $"Level {level} allocated {Allocations.Describe(windows)} of {FramesPerWindow} busy frames ({perFrame:0.0} B a frame)");
+        Assert.True(counted.Count == Windows, $"Level {level} had only {counted.Count} windows of play away from kills");
+        return counted;
     }
+
+    // Hits that reached wild animals so far (counted outside the windows: the search itself allocates).
+    static int Kills() => GameObject.FindObjectsOfType<AnimalAnimations>().Sum(a => a.count);
 }
