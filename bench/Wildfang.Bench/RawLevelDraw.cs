@@ -10,8 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Wildfang.Bench;
 
 /// <summary>
-/// A level's scene as it stood at one moment, drawn with Raylib directly: the same meshes, shaders, sun shadow
-/// and culling as the game's renderer, from the main camera of that moment, with no engine, game or interface.
+/// A level's scene as it stood at one moment, drawn with Raylib directly: the same meshes, shaders, sun shadow,
+/// edge smoothing and culling as the game's renderer, from the main camera of that moment, with no engine, game or interface.
 /// What the engine costs on top of drawing is the difference between the two.
 /// </summary>
 public sealed unsafe class RawLevelDraw : IDisposable
@@ -38,6 +38,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
     readonly List<Group> groups = new();
     readonly Program litSingle, litInstanced, unlit, water;
     readonly SunShadowMap? shadows;
+    readonly EdgeSmoothing? edges;
     readonly Texture2D white;
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
@@ -51,6 +52,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         {
             shadows = new SunShadowMap(RaylibRenderer.ShadowMapSize, Console.Error.WriteLine);
             if (!shadows.valid) shadows = null;
+            edges = new EdgeSmoothing(Console.Error.WriteLine);
         }
         litSingle = Load(Shaders.With(Shaders.Vertex, Switches(false)), Shaders.With(Shaders.Fragment, Switches(false)));
         litInstanced = Load(Shaders.With(Shaders.Vertex, Switches(true)), Shaders.With(Shaders.Fragment, Switches(false)));
@@ -129,6 +131,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        edges?.Begin();
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
@@ -145,6 +148,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
             }
             shadows.End();
             Raylib.EndMode3D();
+            edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
@@ -175,6 +179,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
             }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        edges?.End();
         Raylib.EndDrawing();
         meshes.EndFrame();
     }
@@ -224,6 +229,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadows?.Dispose();
+        edges?.Dispose();
         foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Raylib.UnloadShader(p.shader);
         Raylib.UnloadTexture(white);
     }

@@ -82,6 +82,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly GpuTextureCache textures = new();
     Program litSingle = null!, litInstanced = null!, unlitSingle = null!, unlitInstanced = null!, water = null!;
     SunShadowMap? shadowMap;
+    EdgeSmoothing? edges;
     GraphicsQuality quality;
     readonly Texture2D white;
     readonly Texture2D particleDot;
@@ -123,8 +124,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int culledObjects { get; private set; }
 
     /// <summary>
-    /// Looks against speed: at high quality the sun casts shadows (multisampling is chosen when the window
-    /// opens). Changing it takes effect from the next frame.
+    /// Looks against speed: at high quality the sun casts shadows and the world's edges are smoothed.
+    /// Changing it takes effect from the next frame.
     /// </summary>
     public GraphicsQuality graphicsQuality
     {
@@ -159,6 +160,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             shadowMap.Dispose();
             shadowMap = null;
+        }
+        if (quality == GraphicsQuality.High && edges == null) edges = new EdgeSmoothing(log);
+        else if (quality != GraphicsQuality.High && edges != null)
+        {
+            edges.Dispose();
+            edges = null;
         }
         bool shadows = shadowMap != null;
         litSingle = Load(false, null, shadows);
@@ -245,12 +252,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         GatherLighting(reg);
         OrderCameras(reg);
-        // Clearing costs a full pass over the window (four samples a pixel with multisampling): skipped when the
-        // first camera clears all of it anyway.
+        // The world goes through the edge smoothing at high quality; the interface is drawn sharp on top.
+        edges?.Begin();
+        // Clearing costs a full pass over the window: skipped when the first camera clears all of it anyway.
         if (cameraOrder.Count == 0 || !ClearsWholeWindow(cameraOrder[0])) Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         for (int i = 0; i < cameraOrder.Count; i++) DrawCamera(cameraOrder[i], reg, sw, sh);
 
         Rlgl.DrawRenderBatchActive();
+        edges?.End();
         if (drawInterface) ui.Draw(host);
         overlay?.Invoke();
         meshes.EndFrame();
@@ -423,6 +432,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward);
             Raylib.EndMode3D();
+            edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
@@ -696,6 +706,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         textures.Dispose();
         UnloadPrograms();
         shadowMap?.Dispose();
+        edges?.Dispose();
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(particleDot);
     }
