@@ -130,6 +130,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
     public void DrawFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var cameraView = new Frustum(view * proj);
         Raylib.BeginDrawing();
         edges?.Begin();
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
@@ -143,7 +144,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
             foreach (Group g in groups)
             {
                 if (!g.casts) continue;
-                Cull(g, lightView, sunOnly: true);
+                CullCasters(g, lightView, cameraView);
                 if (g.count > 0 && meshes.Get(g.mesh) is { drawable: true } gpu) shadows.Draw(gpu.mesh, g.drawn, g.count);
             }
             shadows.End();
@@ -157,14 +158,13 @@ public sealed unsafe class RawLevelDraw : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Uniforms(p.shader);
         Rlgl.SetCullFace(0);
-        var cameraView = new Frustum(view * proj);
         // Opaque first, then see-through ones, as the game draws them.
         for (int pass = 0; pass < 2; pass++)
             foreach (Group g in groups)
             {
                 bool see = g.material.transparent || g.material.shader == ShaderKind.Water;
                 if (see != (pass == 1)) continue;
-                Cull(g, cameraView, sunOnly: false);
+                Cull(g, cameraView);
                 if (g.count == 0 || meshes.Get(g.mesh) is not { drawable: true } gpu) continue;
                 if (see) Rlgl.DisableDepthMask();
                 if (g.material.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -184,16 +184,22 @@ public sealed unsafe class RawLevelDraw : IDisposable
         meshes.EndFrame();
     }
 
-    void Cull(Group g, in Frustum frustum, bool sunOnly)
+    void Cull(Group g, in Frustum frustum)
     {
         g.count = 0;
         if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
         for (int i = 0; i < g.worlds.Count; i++)
-        {
-            bool seen = sunOnly ? frustum.Sees(g.bounds[i], g.worlds[i])
-                : RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _);
-            if (seen) g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
-        }
+            if (RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _))
+                g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
+    }
+
+    void CullCasters(Group g, in Frustum sunView, in Frustum cameraView)
+    {
+        g.count = 0;
+        if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
+        for (int i = 0; i < g.worlds.Count; i++)
+            if (SunShadowMap.Casts(sunView, cameraView, sunDirection, g.bounds[i], g.worlds[i], shadows!.texelMetres))
+                g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
     }
 
     void Uniforms(Shader s)

@@ -422,7 +422,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 proj = ProjectionMatrix(cam.fieldOfView, w / (float)h, near, far);
 
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
-        GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
+        var frustum = new Frustum(view * proj);
+        GatherBatches(reg, frustum, eye, viewHeightAtOne);
         // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
         // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
         bool redrawShadows = cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
@@ -430,7 +431,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             // Drawn before this camera's scissor, which would clip the map.
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward);
+            shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward, frustum);
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
