@@ -16,7 +16,8 @@ namespace Wildfang.Desktop;
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
 /// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first (instanced where
 /// many copies share a mesh and a material; specks too small or too far into the fog to see are skipped), then
-/// transparent ones back to front, sprites and particles, and the interface on top.
+/// transparent ones back to front, sprites and particles, and the interface on top (at high quality the world
+/// is drawn off-screen first and smoothed onto the window, see <see cref="EdgeSmoothing"/>).
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
 /// mirrors Z into OpenGL's eye space; that mirror turns the screen winding of every triangle around, which
 /// is why front faces are culled while the world is drawn.
