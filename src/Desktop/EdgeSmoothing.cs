@@ -11,13 +11,16 @@ namespace Wildfang.Desktop;
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
+    readonly Action<string> log;
     readonly Shader shader;
     readonly int texelLocation;
     RenderTexture2D picture;
+    /// <summary>The world is being drawn into the picture (between <see cref="Begin"/> and <see cref="End"/>).</summary>
     bool drawing;
 
     public EdgeSmoothing(Action<string> log)
     {
+        this.log = log;
         shader = Raylib.LoadShaderFromMemory(null, Shaders.EdgeSmoothingFragment);
         valid = Raylib.IsShaderValid(shader);
         if (!valid) log("The edge-smoothing shader did not compile; edges are drawn unsmoothed");
@@ -26,9 +29,6 @@ public sealed class EdgeSmoothing : IDisposable
 
     /// <summary>False when the driver would not build the pass; the world is then drawn straight to the window.</summary>
     public bool valid { get; private set; }
-
-    /// <summary>The world is being drawn into the off-screen picture (between <see cref="Begin"/> and <see cref="End"/>).</summary>
-    public bool active => drawing;
 
     /// <summary>Sends what is drawn from now on into a picture the size of the window (made again when the window changes size).</summary>
     public void Begin()
@@ -41,7 +41,10 @@ public sealed class EdgeSmoothing : IDisposable
             picture = Raylib.LoadRenderTexture(w, h);
             if (!Raylib.IsRenderTextureValid(picture))
             {
+                Raylib.UnloadRenderTexture(picture);
+                picture = default;
                 valid = false;
+                log("The off-screen picture for edge smoothing could not be made; edges are drawn unsmoothed");
                 return;
             }
             // The blend along an edge reads between pixels.
