@@ -55,7 +55,7 @@ public static class DrawnLevelBench
             Console.Error.WriteLine("The drawn benchmark needs a display; run it under xvfb-run.");
             return 1;
         }
-        if (!DesktopApp.OpenWindow(o.width, o.height, vsync: false, fullscreen: false, o.quality))
+        if (!DesktopApp.OpenWindow(o.width, o.height, vsync: false, fullscreen: false))
         {
             Console.Error.WriteLine("No window could be opened.");
             return 1;

@@ -10,8 +10,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Wildfang.Bench;
 
 /// <summary>
-/// A level's scene as it stood at one moment, drawn with Raylib directly: the same meshes, shaders, sun shadow
-/// and culling as the game's renderer, from the main camera of that moment, with no engine, game or interface.
+/// A level's scene as it stood at one moment, drawn with Raylib directly: the same meshes, shaders, sun shadow,
+/// edge smoothing and culling as the game's renderer, from the main camera of that moment, with no engine, game or interface.
 /// What the engine costs on top of drawing is the difference between the two.
 /// </summary>
 public sealed unsafe class RawLevelDraw : IDisposable
@@ -38,6 +38,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
     readonly List<Group> groups = new();
     readonly Program litSingle, litInstanced, unlit, water;
     readonly SunShadowMap? shadows;
+    readonly EdgeSmoothing? edges;
     readonly Texture2D white;
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
@@ -51,6 +52,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         {
             shadows = new SunShadowMap(RaylibRenderer.ShadowMapSize, Console.Error.WriteLine);
             if (!shadows.valid) shadows = null;
+            edges = new EdgeSmoothing(Console.Error.WriteLine);
         }
         litSingle = Load(Shaders.With(Shaders.Vertex, Switches(false)), Shaders.With(Shaders.Fragment, Switches(false)));
         litInstanced = Load(Shaders.With(Shaders.Vertex, Switches(true)), Shaders.With(Shaders.Fragment, Switches(false)));
@@ -128,7 +130,9 @@ public sealed unsafe class RawLevelDraw : IDisposable
     public void DrawFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var cameraView = new Frustum(view * proj);
         Raylib.BeginDrawing();
+        edges?.Begin();
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
@@ -140,11 +144,12 @@ public sealed unsafe class RawLevelDraw : IDisposable
             foreach (Group g in groups)
             {
                 if (!g.casts) continue;
-                Cull(g, lightView, sunOnly: true);
+                CullCasters(g, lightView, cameraView);
                 if (g.count > 0 && meshes.Get(g.mesh) is { drawable: true } gpu) shadows.Draw(gpu.mesh, g.drawn, g.count);
             }
             shadows.End();
             Raylib.EndMode3D();
+            edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
@@ -153,14 +158,13 @@ public sealed unsafe class RawLevelDraw : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Uniforms(p.shader);
         Rlgl.SetCullFace(0);
-        var cameraView = new Frustum(view * proj);
         // Opaque first, then see-through ones, as the game draws them.
         for (int pass = 0; pass < 2; pass++)
             foreach (Group g in groups)
             {
                 bool see = g.material.transparent || g.material.shader == ShaderKind.Water;
                 if (see != (pass == 1)) continue;
-                Cull(g, cameraView, sunOnly: false);
+                Cull(g, cameraView);
                 if (g.count == 0 || meshes.Get(g.mesh) is not { drawable: true } gpu) continue;
                 if (see) Rlgl.DisableDepthMask();
                 if (g.material.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -175,20 +179,27 @@ public sealed unsafe class RawLevelDraw : IDisposable
             }
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        edges?.End();
         Raylib.EndDrawing();
         meshes.EndFrame();
     }
 
-    void Cull(Group g, in Frustum frustum, bool sunOnly)
+    void Cull(Group g, in Frustum frustum)
     {
         g.count = 0;
         if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
         for (int i = 0; i < g.worlds.Count; i++)
-        {
-            bool seen = sunOnly ? frustum.Sees(g.bounds[i], g.worlds[i])
-                : RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _);
-            if (seen) g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
-        }
+            if (RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _))
+                g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
+    }
+
+    void CullCasters(Group g, in Frustum sunView, in Frustum cameraView)
+    {
+        g.count = 0;
+        if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
+        for (int i = 0; i < g.worlds.Count; i++)
+            if (SunShadowMap.Casts(sunView, cameraView, sunDirection, g.bounds[i], g.worlds[i], shadows!.texelMetres))
+                g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
     }
 
     void Uniforms(Shader s)
@@ -224,6 +235,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shadows?.Dispose();
+        edges?.Dispose();
         foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Raylib.UnloadShader(p.shader);
         Raylib.UnloadTexture(white);
     }

@@ -23,7 +23,7 @@ public static unsafe class RawRaylibFlythrough
             Console.Error.WriteLine("The flythrough needs a display (DISPLAY or WAYLAND_DISPLAY); run it under xvfb-run.");
             return 1;
         }
-        if (!DesktopApp.OpenWindow(Wildfang.Desktop.CommandLine.DefaultWidth, Wildfang.Desktop.CommandLine.DefaultHeight, vsync: false, fullscreen: false, Wildfang.Game.Common.GraphicsQualitySetting.Default))
+        if (!DesktopApp.OpenWindow(Wildfang.Desktop.CommandLine.DefaultWidth, Wildfang.Desktop.CommandLine.DefaultHeight, vsync: false, fullscreen: false))
         {
             Console.Error.WriteLine("No window could be opened.");
             return 1;

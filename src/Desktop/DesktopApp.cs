@@ -56,13 +56,11 @@ public sealed class DesktopApp : IDisposable
     const float NoticeSeconds = 8f;
 
     /// <summary>Opens the window for the options; false when no window could be made.</summary>
-    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen, GraphicsQuality quality)
+    public static bool OpenWindow(int width, int height, bool vsync, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        // Four samples a pixel smooth the stair-steps of fences, antlers and legs; low quality spares the cost.
-        if (quality == GraphicsQuality.High) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         DisplayProbe.ReleaseHeld();
@@ -105,7 +103,7 @@ public sealed class DesktopApp : IDisposable
         using DataFolderLock? held = folderLock;
         GameSettings settings = GameSettingsFile.Load(log);
 
-        // The saved game is opened before the window, whose multisampling follows the quality it keeps.
+        // The saved game keeps the graphics quality the renderer starts with.
         SqliteSettingsStore? saved = options.bench ? null : SaveGame.Open(dataFolder, log);
         GraphicsQuality quality = options.quality ?? (saved != null ? GraphicsQualitySetting.Read(saved) : GraphicsQualitySetting.Default);
         if (saved != null && options.quality is GraphicsQuality chosen)
@@ -115,7 +113,7 @@ public sealed class DesktopApp : IDisposable
         }
         (int width, int height) = WindowSize.Fit(options.width, options.height, display.width, display.height, log);
         // A game run takes fullscreen from the options (which the command line can set); the benchmark from the line.
-        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen && options.bench, quality))
+        if (!OpenWindow(width, height, vsync: !options.bench, options.fullscreen && options.bench))
         {
             saved?.Dispose();
             Console.Error.WriteLine("wildfang could not open a window on this display.");
@@ -186,7 +184,7 @@ public sealed class DesktopApp : IDisposable
         while (!Raylib.WindowShouldClose() && !host.device.quitRequested)
         {
             displayOptions.Frame();
-            // The options screen switches shadows at once; multisampling follows at the next start.
+            // The options screen switches shadows and edge smoothing at once.
             renderer.graphicsQuality = (GraphicsQuality)gameOptions.graphicsQuality;
             bool listOpened = Raylib.IsKeyPressed(KeyboardKey.F1) && !controls.visible;
             if (Raylib.IsKeyPressed(KeyboardKey.F1)) controls.visible = !controls.visible;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildfang.Game.Common;
 
 namespace Wildfang.Desktop;
 
@@ -24,7 +23,7 @@ public static class FolderInUseNotice
     /// <summary>Shows the notice; <paramref name="frames"/> ends it after that many frames (for a scripted run).</summary>
     public static void Show(string dataFolder, int? frames)
     {
-        if (!DesktopApp.OpenWindow(Width, Height, vsync: true, fullscreen: false, GraphicsQuality.Low)) return;
+        if (!DesktopApp.OpenWindow(Width, Height, vsync: true, fullscreen: false)) return;
         try
         {
             using var fonts = new FontSet(Console.Error.WriteLine);

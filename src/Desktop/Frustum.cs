@@ -38,6 +38,18 @@ public readonly struct Frustum
             && Vector4.Dot(near, p) >= -radius && Vector4.Dot(far, p) >= -radius;
     }
 
+    /// <summary>Whether a sphere swept from <paramref name="from"/> to <paramref name="to"/> is at least partly inside.</summary>
+    public bool SeesSwept(Vector3 from, Vector3 to, float radius)
+    {
+        var p = new Vector4(from, 1f);
+        var q = new Vector4(to, 1f);
+        return Reaches(left, p, q, radius) && Reaches(right, p, q, radius) && Reaches(bottom, p, q, radius)
+            && Reaches(top, p, q, radius) && Reaches(near, p, q, radius) && Reaches(far, p, q, radius);
+    }
+
+    static bool Reaches(Vector4 plane, Vector4 p, Vector4 q, float radius)
+        => MathF.Max(Vector4.Dot(plane, p), Vector4.Dot(plane, q)) >= -radius;
+
     /// <summary>Whether object-space <paramref name="bounds"/> placed by <paramref name="world"/> may be in view.</summary>
     public bool Sees(Bounds bounds, Matrix4x4 world)
     {

@@ -16,7 +16,8 @@ namespace Wildfang.Desktop;
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
 /// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first (instanced where
 /// many copies share a mesh and a material; specks too small or too far into the fog to see are skipped), then
-/// transparent ones back to front, sprites and particles, and the interface on top.
+/// transparent ones back to front, sprites and particles, and the interface on top (at high quality the world
+/// is drawn off-screen first and smoothed onto the window, see <see cref="EdgeSmoothing"/>).
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
 /// mirrors Z into OpenGL's eye space; that mirror turns the screen winding of every triangle around, which
 /// is why front faces are culled while the world is drawn.
@@ -82,6 +83,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly GpuTextureCache textures = new();
     Program litSingle = null!, litInstanced = null!, unlitSingle = null!, unlitInstanced = null!, water = null!;
     SunShadowMap? shadowMap;
+    EdgeSmoothing? edges;
     GraphicsQuality quality;
     readonly Texture2D white;
     readonly Texture2D particleDot;
@@ -129,8 +131,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int culledObjects { get; private set; }
 
     /// <summary>
-    /// Looks against speed: at high quality the sun casts shadows (multisampling is chosen when the window
-    /// opens). Changing it takes effect from the next frame.
+    /// Looks against speed: at high quality the sun casts shadows and the world's edges are smoothed.
+    /// Changing it takes effect from the next frame.
     /// </summary>
     public GraphicsQuality graphicsQuality
     {
@@ -165,6 +167,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             shadowMap.Dispose();
             shadowMap = null;
+        }
+        if (quality == GraphicsQuality.High && edges == null) edges = new EdgeSmoothing(log);
+        else if (quality != GraphicsQuality.High && edges != null)
+        {
+            edges.Dispose();
+            edges = null;
         }
         bool shadows = shadowMap != null;
         litSingle = Load(false, null, shadows);
@@ -251,12 +259,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         GatherLighting(reg);
         OrderCameras(reg);
-        // Clearing costs a full pass over the window (four samples a pixel with multisampling): skipped when the
-        // first camera clears all of it anyway.
+        // The world goes through the edge smoothing at high quality; the interface is drawn sharp on top.
+        edges?.Begin();
+        // Clearing costs a full pass over the window: skipped when the first camera clears all of it anyway.
         if (cameraOrder.Count == 0 || !ClearsWholeWindow(cameraOrder[0])) Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         for (int i = 0; i < cameraOrder.Count; i++) DrawCamera(cameraOrder[i], reg, sw, sh);
 
         Rlgl.DrawRenderBatchActive();
+        edges?.End();
         if (drawInterface) ui.Draw(host);
         overlay?.Invoke();
         meshes.EndFrame();
@@ -419,7 +429,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 proj = ProjectionMatrix(cam.fieldOfView, w / (float)h, near, far);
 
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
-        GatherBatches(reg, new Frustum(view * proj), eye, viewHeightAtOne);
+        var frustum = new Frustum(view * proj);
+        GatherBatches(reg, frustum, eye, viewHeightAtOne);
         // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
         // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
         bool redrawShadows = !shadowsEveryOtherFrame || cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
@@ -427,8 +438,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             // Drawn before this camera's scissor, which would clip the map.
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward);
+            shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward, frustum);
             Raylib.EndMode3D();
+            edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
@@ -702,6 +714,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         textures.Dispose();
         UnloadPrograms();
         shadowMap?.Dispose();
+        edges?.Dispose();
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(particleDot);
     }

@@ -143,6 +143,59 @@ public static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The edge smoothing over the finished picture of the world. Where the colour of a pixel and its four
+    /// diagonal neighbours spans little, the pixel stays as it is (most of a frame). On an edge, the direction
+    /// along it is found from how the neighbours change, and the pixel becomes the average of a few reads along
+    /// that line: short for a steep edge, longer (up to four pixels each way) for a shallow staircase. If the
+    /// longer average leaves the neighbours' range it crossed another edge, and the short one is kept. Changes
+    /// are weighed per colour channel, not by brightness alone: a brown fence rail on green grass is nearly as
+    /// bright as the grass, but its red differs.
+    /// </summary>
+    public const string EdgeSmoothingFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        ivec2 last;
+        vec3 Pixel(ivec2 p) { return texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb; }
+        vec3 Between(vec2 uv) { return texture(texture0, uv).rgb; }
+        void main()
+        {
+            last = textureSize(texture0, 0) - 1;
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 middle = Pixel(p);
+            vec3 a = Pixel(p + ivec2(-1, 1));
+            vec3 b = Pixel(p + ivec2(1, 1));
+            vec3 c = Pixel(p + ivec2(-1, -1));
+            vec3 d = Pixel(p + ivec2(1, -1));
+            vec3 lowest = min(middle, min(min(a, b), min(c, d)));
+            vec3 highest = max(middle, max(max(a, b), max(c, d)));
+            vec3 span = highest - lowest;
+            float contrast = max(span.r, max(span.g, span.b));
+            // Faint changes, and changes small against how bright the place is, are no stair-steps anyone sees.
+            if (contrast < max(0.05, max(highest.r, max(highest.g, highest.b)) * 0.15))
+            {
+                finalColor = vec4(middle, 1.0);
+                return;
+            }
+            // The channel that changes most tells the direction.
+            vec3 weight = step(vec3(contrast), span);
+            weight /= weight.r + weight.g + weight.b;
+            float la = dot(a, weight), lb = dot(b, weight), lc = dot(c, weight), ld = dot(d, weight);
+            // Across the change turned a quarter: the line the edge runs along.
+            vec2 along = vec2(-((la + lb) - (lc + ld)), (la + lc) - (lb + ld));
+            float damping = max((la + lb + lc + ld) * 0.03125, 0.0078125);
+            along *= 1.0 / (min(abs(along.x), abs(along.y)) + damping);
+            along = clamp(along, vec2(-4.0), vec2(4.0)) * texel;
+            vec2 uv = gl_FragCoord.xy * texel;
+            vec3 near = 0.5 * (Between(uv - along * (1.0 / 6.0)) + Between(uv + along * (1.0 / 6.0)));
+            vec3 far = 0.5 * near + 0.25 * (Between(uv - along * 0.5) + Between(uv + along * 0.5));
+            bool crossed = any(lessThan(far, lowest - 0.004)) || any(greaterThan(far, highest + 0.004));
+            finalColor = vec4(crossed ? near : far, 1.0);
+        }
+        """;
+
     /// <summary>The source with the given switches (INSTANCED, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
     public static string With(string source, params string[] defines)
     {

@@ -19,6 +19,9 @@ public sealed unsafe class SunShadowMap : IDisposable
     /// <summary>How far back along the sun the depth picture starts, so tall things behind the square still cast.</summary>
     const float SunDistance = 120f;
 
+    /// <summary>How far below its foot a caster's shadow is followed, for ground that falls away (slopes, banks).</summary>
+    const float ShadowDrop = 8f;
+
     sealed class Caster
     {
         public EngineMesh mesh = null!;
@@ -65,8 +68,11 @@ public sealed unsafe class SunShadowMap : IDisposable
 
     public float texelSize => 1f / size;
 
+    /// <summary>The edge of one texel on the ground, in metres.</summary>
+    public float texelMetres => Reach * 2f / size;
+
     /// <summary>How far a lit point is pushed along its normal before it is looked up: one and a half texels.</summary>
-    public float normalOffset => Reach * 2f / size * 1.5f;
+    public float normalOffset => texelMetres * 1.5f;
 
     /// <summary>Where the sun looks for a camera at <paramref name="eye"/> facing <paramref name="forward"/>.</summary>
     public static Matrix4x4 SunViewProjection(Vector3 sunDirection, Vector3 eye, Vector3 forward, int size)
@@ -90,11 +96,14 @@ public sealed unsafe class SunShadowMap : IDisposable
         return view * ortho;
     }
 
-    /// <summary>Draws every enabled shadow caster in the sun's square into the depth map.</summary>
-    public void Render(RenderRegistry reg, GpuMeshCache meshes, Vector3 sunDirection, Vector3 eye, Vector3 forward)
+    /// <summary>
+    /// Draws into the depth map every enabled shadow caster in the sun's square whose shadow can fall into the
+    /// camera's <paramref name="view"/>.
+    /// </summary>
+    public void Render(RenderRegistry reg, GpuMeshCache meshes, Vector3 sunDirection, Vector3 eye, Vector3 forward, in Frustum view)
     {
         Frustum sun = Begin(sunDirection, eye, forward);
-        Gather(reg, sun);
+        Gather(reg, sun, view, sunDirection);
         for (int i = 0; i < casters.Count; i++)
         {
             Caster c = casters[i];
@@ -141,7 +150,21 @@ public sealed unsafe class SunShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    void Gather(RenderRegistry reg, in Frustum sun)
+    /// <summary>
+    /// Whether a caster's shadow can be seen: it is in the sun's square, big enough to darken more than a texel,
+    /// and the stretch from it along the sun down to the ground below it reaches into the camera's view (things
+    /// behind the camera and off to the sides are left out, unless their shadow reaches in).
+    /// </summary>
+    public static bool Casts(in Frustum sun, in Frustum view, Vector3 sunDirection, Bounds bounds, Matrix4x4 world, float texel)
+    {
+        (Vector3 centre, float radius) = Frustum.Sphere(bounds, world);
+        if (radius * 2f < texel || !sun.Sees(centre, radius)) return false;
+        // A low sun throws long shadows; past the square's own size they are cut off by the map anyway.
+        float length = MathF.Min((2f * radius + ShadowDrop) / MathF.Max(-sunDirection.Y, 0.05f), 4f * Reach);
+        return view.SeesSwept(centre, centre + sunDirection * length, radius);
+    }
+
+    void Gather(RenderRegistry reg, in Frustum sun, in Frustum view, Vector3 sunDirection)
     {
         for (int i = 0; i < casters.Count; i++)
         {
@@ -166,7 +189,7 @@ public sealed unsafe class SunShadowMap : IDisposable
             }
             c.present = true;
             Matrix4x4 world = r.transform.localToWorldMatrix;
-            if (!sun.Sees(mesh.bounds, world)) continue;
+            if (!Casts(sun, view, sunDirection, mesh.bounds, world, texelMetres)) continue;
             if (c.count == c.transforms.Length) Array.Resize(ref c.transforms, c.transforms.Length * 2);
             c.transforms[c.count++] = Matrix4x4.Transpose(world);
         }

@@ -8,7 +8,7 @@ public enum GraphicsQuality
     /// <summary>Blob shadows under characters, no anti-aliasing: for slow graphics.</summary>
     Low = 0,
 
-    /// <summary>The sun casts soft shadows and edges are multisampled.</summary>
+    /// <summary>The sun casts soft shadows and the edges of the world are smoothed.</summary>
     High = 1,
 }
 
