@@ -60,28 +60,29 @@ public sealed class MeshBuilder
     /// A block from eight corners: bottom ring 0..3 then top ring 4..7, both going the same way round.
     /// Any convex hexahedron works (boxes, tapered boxes, skewed blocks).
     /// </summary>
-    public MeshBuilder Block(ReadOnlySpan<Vector3> c, Color col, Color? top = null)
+    public MeshBuilder Block(ReadOnlySpan<Vector3> c, Color col, Color? top = null, BoxFaces faces = BoxFaces.All)
     {
         Vector3 mid = Vector3.Zero;
         for (int i = 0; i < 8; i++) mid += c[i];
         mid /= 8f;
         Color t = top ?? col;
-        QuadOut(c[0], c[1], c[2], c[3], mid, col);
-        QuadOut(c[4], c[5], c[6], c[7], mid, t);
+        if (faces.HasFlag(BoxFaces.Bottom)) QuadOut(c[0], c[1], c[2], c[3], mid, col);
+        if (faces.HasFlag(BoxFaces.Top)) QuadOut(c[4], c[5], c[6], c[7], mid, t);
         for (int i = 0; i < 4; i++)
         {
+            if (!faces.HasFlag((BoxFaces)((int)BoxFaces.Back << i))) continue;
             int j = (i + 1) % 4;
             QuadOut(c[i], c[j], c[j + 4], c[i + 4], mid, col);
         }
         return this;
     }
 
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color col, Color? top = null)
-        => TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, col, default, top);
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color col, Color? top = null, BoxFaces faces = BoxFaces.All)
+        => TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, col, default, top, faces);
 
     /// <summary>A box whose top face has its own size and offset (x, z): snouts, roofs, torsos, tree trunks.</summary>
     public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 topSize, float height, Color col,
-        Vector2 topOffset = default, Color? top = null)
+        Vector2 topOffset = default, Color? top = null, BoxFaces faces = BoxFaces.All)
     {
         float h = height * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
@@ -94,7 +95,7 @@ public sealed class MeshBuilder
         c[5] = tc + new Vector3(topSize.X * 0.5f, 0f, -topSize.Y * 0.5f);
         c[6] = tc + new Vector3(topSize.X * 0.5f, 0f, topSize.Y * 0.5f);
         c[7] = tc + new Vector3(-topSize.X * 0.5f, 0f, topSize.Y * 0.5f);
-        return Block(c, col, top);
+        return Block(c, col, top, faces);
     }
 
     /// <summary>A box along Z whose front end (+Z) has its own width and height (x, y): heads, snouts, bodies.</summary>
@@ -295,17 +296,72 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// The mesh of what was added. Corners that share a position, a face normal and a colour become one vertex
+    /// (the two triangles of a flat quad, the fan of a cap), which looks the same and spares the drawing a
+    /// third or more of its vertices.
+    /// </summary>
     public Mesh ToMesh(string name)
     {
-        var m = new Mesh(name);
         int n = verts.Count;
-        var uv = new Vector2[n];
-        for (int i = 0; i < n; i++) uv[i] = new Vector2(verts[i].X + verts[i].Z, verts[i].Y);
+        // Every face normal within a thousandth of one seen before takes that one, so a quad's two triangles
+        // (whose normals differ in their last bits) share their corners and each stays exactly flat.
+        var faces = new Dictionary<(int, int, int), Vector3>();
+        var index = new Dictionary<Corner, int>(n);
+        var v = new List<Vector3>(n);
+        var nr = new List<Vector3>(n);
+        var c = new List<Color>(n);
         int[] tris = new int[n];
-        for (int i = 0; i < n; i++) tris[i] = i;
-        m.Set(verts.ToArray(), tris, norms.ToArray(), cols.ToArray(), uv);
+        for (int i = 0; i < n; i++)
+        {
+            (int, int, int) face = Quantize(norms[i]);
+            if (!faces.TryGetValue(face, out Vector3 normal)) faces.Add(face, normal = norms[i]);
+            var key = new Corner(verts[i], face, cols[i]);
+            if (!index.TryGetValue(key, out int at))
+            {
+                at = v.Count;
+                index.Add(key, at);
+                v.Add(verts[i]);
+                nr.Add(normal);
+                c.Add(cols[i]);
+            }
+            tris[i] = at;
+        }
+        var uv = new Vector2[v.Count];
+        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(v[i].X + v[i].Z, v[i].Y);
+        var m = new Mesh(name);
+        m.Set(v.ToArray(), tris, nr.ToArray(), c.ToArray(), uv);
         return m;
     }
+
+    /// <summary>
+    /// The mesh cut into pieces by the square of <paramref name="cell"/> metres (across x and z) that each
+    /// triangle's middle falls in, so a long strip or a row of bushes is culled piece by piece rather than drawn
+    /// whole whenever any of it is in view. Named "<paramref name="name"/> x,z" after their squares.
+    /// </summary>
+    public List<Mesh> ToMeshes(string name, float cell)
+    {
+        var pieces = new SortedDictionary<(int x, int z), MeshBuilder>();
+        for (int i = 0; i < verts.Count; i += 3)
+        {
+            Vector3 middle = (verts[i] + verts[i + 1] + verts[i + 2]) / 3f;
+            var key = ((int)MathF.Floor(middle.X / cell), (int)MathF.Floor(middle.Z / cell));
+            if (!pieces.TryGetValue(key, out MeshBuilder? piece)) pieces.Add(key, piece = new MeshBuilder());
+            for (int k = i; k < i + 3; k++)
+            {
+                piece.verts.Add(verts[k]);
+                piece.norms.Add(norms[k]);
+                piece.cols.Add(cols[k]);
+            }
+        }
+        var meshes = new List<Mesh>(pieces.Count);
+        foreach (((int x, int z), MeshBuilder piece) in pieces) meshes.Add(piece.ToMesh($"{name} {x},{z}"));
+        return meshes;
+    }
+
+    readonly record struct Corner(Vector3 position, (int x, int y, int z) normal, Color color);
+
+    static (int, int, int) Quantize(Vector3 n) => ((int)MathF.Round(n.X * 1000f), (int)MathF.Round(n.Y * 1000f), (int)MathF.Round(n.Z * 1000f));
 
     public void Clear()
     {
