@@ -37,8 +37,11 @@ public sealed class Terrain
     public readonly List<Lake> lakes = new();
     public readonly List<Path> paths = new();
 
-    /// <summary>Cells per chunk edge; 64 × 64 cells share 65 × 65 = 4,225 vertices.</summary>
-    public const int ChunkCells = 64;
+    /// <summary>
+    /// At most this many cells along a chunk's edge (the land is cut into equal chunks): small enough that the
+    /// chunks behind the camera are left out of the drawing, large enough that a level has only a few.
+    /// </summary>
+    public const int ChunkCells = 32;
 
     /// <summary>Size of a colour map texel in metres, and texels on a side at most.</summary>
     const float ColourMapTexel = 0.4f;
@@ -159,10 +162,11 @@ public sealed class Terrain
         float H(int i, int j) => heights[Math.Clamp(j, 0, cells) * row + Math.Clamp(i, 0, cells)];
 
         var meshes = new List<Mesh>();
-        for (int cj = 0; cj < cells; cj += ChunkCells)
-            for (int ci = 0; ci < cells; ci += ChunkCells)
+        int chunks = (cells + ChunkCells - 1) / ChunkCells, per = (cells + chunks - 1) / chunks;
+        for (int cj = 0; cj < cells; cj += per)
+            for (int ci = 0; ci < cells; ci += per)
             {
-                int w = Math.Min(ChunkCells, cells - ci), d = Math.Min(ChunkCells, cells - cj);
+                int w = Math.Min(per, cells - ci), d = Math.Min(per, cells - cj);
                 var verts = new Vector3[(w + 1) * (d + 1)];
                 var normals = new Vector3[verts.Length];
                 var uv = new Vector2[verts.Length];
@@ -195,7 +199,7 @@ public sealed class Terrain
                         }
                     }
                 FaceUp(verts, tris);
-                var mesh = new Mesh($"Terrain chunk {ci / ChunkCells},{cj / ChunkCells}");
+                var mesh = new Mesh($"Terrain chunk {ci / per},{cj / per}");
                 mesh.Set(verts, tris, normals, colours, uv);
                 meshes.Add(mesh);
             }
