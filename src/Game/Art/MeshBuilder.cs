@@ -337,7 +337,9 @@ public sealed class MeshBuilder
     /// <summary>
     /// The mesh cut into pieces by the square of <paramref name="cell"/> metres (across x and z) that each
     /// triangle's middle falls in, so a long strip or a row of bushes is culled piece by piece rather than drawn
-    /// whole whenever any of it is in view. Named "<paramref name="name"/> x,z" after their squares.
+    /// whole whenever any of it is in view. The squares are centred on multiples of the cell (one lies round
+    /// the origin, so a strip along an axis is not cut down its middle); each piece is named
+    /// "<paramref name="name"/> x,z" after its square.
     /// </summary>
     public List<Mesh> ToMeshes(string name, float cell)
     {
@@ -345,7 +347,7 @@ public sealed class MeshBuilder
         for (int i = 0; i < verts.Count; i += 3)
         {
             Vector3 middle = (verts[i] + verts[i + 1] + verts[i + 2]) / 3f;
-            var key = ((int)MathF.Floor(middle.X / cell), (int)MathF.Floor(middle.Z / cell));
+            var key = ((int)MathF.Round(middle.X / cell), (int)MathF.Round(middle.Z / cell));
             if (!pieces.TryGetValue(key, out MeshBuilder? piece)) pieces.Add(key, piece = new MeshBuilder());
             for (int k = i; k < i + 3; k++)
             {

@@ -178,7 +178,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Cut_into_pieces_each_triangle_lands_in_the_square_of_its_middle_once()
+    public void Cut_into_pieces_each_triangle_lands_once_in_the_square_round_its_middle()
     {
         var mb = new MeshBuilder();
         for (int i = 0; i < 10; i++) mb.Box(new Vector3(i * 7f - 30f, 0f, i * 5f), new Vector3(2f, 1f, 2f), i % 2 == 0 ? grey : Color.red);
@@ -194,7 +194,7 @@ public class MeshBuilderTests
             for (int i = 0; i < t.Length; i += 3)
             {
                 Vector3 middle = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
-                Assert.Equal((sx, sz), ((int)MathF.Floor(middle.X / 16f), (int)MathF.Floor(middle.Z / 16f)));
+                Assert.Equal((sx, sz), ((int)MathF.Round(middle.X / 16f), (int)MathF.Round(middle.Z / 16f)));
             }
         }
     }
