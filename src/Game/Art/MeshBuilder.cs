@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wildfang.Engine.Rendering;
 
 namespace Wildfang.Game.Art;
@@ -304,33 +305,58 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name)
     {
         int n = verts.Count;
-        // Every face normal within a thousandth of one seen before takes that one, so a quad's two triangles
-        // (whose normals differ in their last bits) share their corners and each stays exactly flat.
-        var faces = new Dictionary<(int, int, int), Vector3>();
-        var index = new Dictionary<Corner, int>(n);
-        var v = new List<Vector3>(n);
-        var nr = new List<Vector3>(n);
-        var c = new List<Color>(n);
+        ReadOnlySpan<Vector3> corners = CollectionsMarshal.AsSpan(verts), faceNormals = CollectionsMarshal.AsSpan(norms);
+        ReadOnlySpan<Color> colours = CollectionsMarshal.AsSpan(cols);
+        // Corners are shared where they meet again soon after, as they do within a primitive: a small table
+        // keyed by a corner's hash remembers the last vertex of each key. It costs a few operations a corner
+        // (a course's strip is built every time the level loads, before the runtime has optimised this);
+        // a corner the table forgot gets its own vertex.
+        Span<int> lastCorner = stackalloc int[1 << CornerBits];
+        lastCorner.Fill(-1);
+        // A face normal within a thousandth of one just seen takes that one, so a quad's two triangles (whose
+        // normals differ in their last bits) share their corners; every triangle's corners keep one normal.
+        Span<int> lastFace = stackalloc int[1 << FaceBits];
+        lastFace.Fill(-1);
+        var v = new Vector3[n];
+        var nr = new Vector3[n];
+        var c = new Color[n];
+        int count = 0;
         int[] tris = new int[n];
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i += 3)
         {
-            (int, int, int) face = Quantize(norms[i]);
-            if (!faces.TryGetValue(face, out Vector3 normal)) faces.Add(face, normal = norms[i]);
-            var key = new Corner(verts[i], face, cols[i]);
-            if (!index.TryGetValue(key, out int at))
+            Vector3 normal = faceNormals[i];
+            int fx = (int)MathF.Round(normal.X * 1000f), fy = (int)MathF.Round(normal.Y * 1000f), fz = (int)MathF.Round(normal.Z * 1000f);
+            uint face = unchecked((uint)fx * 0x9E3779B1u + (uint)fy * 0x85EBCA6Bu + (uint)fz * 0xC2B2AE35u);
+            ref int seen = ref lastFace[(int)((face * 0x9E3779B1u) >> (32 - FaceBits))];
+            if (seen >= 0 && SameFace(faceNormals[seen], fx, fy, fz)) normal = faceNormals[seen];
+            else seen = i;
+            for (int k = i; k < i + 3; k++)
             {
-                at = v.Count;
-                index.Add(key, at);
-                v.Add(verts[i]);
-                nr.Add(normal);
-                c.Add(cols[i]);
+                Vector3 p = corners[k];
+                Color col = colours[k];
+                // Each coordinate turned by its own amount first, so two that differ only in their sign bits do
+                // not cancel; the top bits of the product are the slot.
+                uint x = (uint)BitConverter.SingleToInt32Bits(p.X + 0f), y = (uint)BitConverter.SingleToInt32Bits(p.Y + 0f), z = (uint)BitConverter.SingleToInt32Bits(p.Z + 0f);
+                uint h = unchecked((x ^ (y << 11 | y >> 21) ^ (z << 22 | z >> 10) ^ face) * 0x9E3779B1u);
+                ref int at = ref lastCorner[(int)(h >> (32 - CornerBits))];
+                if (at < 0 || v[at].X != p.X || v[at].Y != p.Y || v[at].Z != p.Z || nr[at].X != normal.X || nr[at].Y != normal.Y || nr[at].Z != normal.Z
+                    || c[at].r != col.r || c[at].g != col.g || c[at].b != col.b || c[at].a != col.a)
+                {
+                    at = count++;
+                    v[at] = p;
+                    nr[at] = normal;
+                    c[at] = col;
+                }
+                tris[k] = at;
             }
-            tris[i] = at;
         }
-        var uv = new Vector2[v.Count];
+        Array.Resize(ref v, count);
+        Array.Resize(ref nr, count);
+        Array.Resize(ref c, count);
+        var uv = new Vector2[count];
         for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(v[i].X + v[i].Z, v[i].Y);
         var m = new Mesh(name);
-        m.Set(v.ToArray(), tris, nr.ToArray(), c.ToArray(), uv);
+        m.Set(v, tris, nr, c, uv);
         return m;
     }
 
@@ -343,11 +369,12 @@ public sealed class MeshBuilder
     /// </summary>
     public List<Mesh> ToMeshes(string name, float cell)
     {
-        var pieces = new SortedDictionary<(int x, int z), MeshBuilder>();
+        // Squares keyed by one number (x and z in 16 bits each), in order of the key.
+        var pieces = new Dictionary<int, MeshBuilder>();
         for (int i = 0; i < verts.Count; i += 3)
         {
             Vector3 middle = (verts[i] + verts[i + 1] + verts[i + 2]) / 3f;
-            var key = ((int)MathF.Round(middle.X / cell), (int)MathF.Round(middle.Z / cell));
+            int key = ((int)MathF.Round(middle.X / cell) << 16) + (int)MathF.Round(middle.Z / cell);
             if (!pieces.TryGetValue(key, out MeshBuilder? piece)) pieces.Add(key, piece = new MeshBuilder());
             for (int k = i; k < i + 3; k++)
             {
@@ -356,14 +383,22 @@ public sealed class MeshBuilder
                 piece.cols.Add(cols[k]);
             }
         }
-        var meshes = new List<Mesh>(pieces.Count);
-        foreach (((int x, int z), MeshBuilder piece) in pieces) meshes.Add(piece.ToMesh($"{name} {x},{z}"));
+        var keys = new List<int>(pieces.Keys);
+        keys.Sort();
+        var meshes = new List<Mesh>(keys.Count);
+        foreach (int key in keys)
+        {
+            // The arithmetic shift takes the sign back from the upper half; the lower half is z once x is taken off.
+            int x = (key + 0x8000) >> 16, z = key - (x << 16);
+            meshes.Add(pieces[key].ToMesh($"{name} {x},{z}"));
+        }
         return meshes;
     }
 
-    readonly record struct Corner(Vector3 position, (int x, int y, int z) normal, Color color);
+    const int CornerBits = 10, FaceBits = 8;
 
-    static (int, int, int) Quantize(Vector3 n) => ((int)MathF.Round(n.X * 1000f), (int)MathF.Round(n.Y * 1000f), (int)MathF.Round(n.Z * 1000f));
+    static bool SameFace(Vector3 n, int fx, int fy, int fz)
+        => (int)MathF.Round(n.X * 1000f) == fx && (int)MathF.Round(n.Y * 1000f) == fy && (int)MathF.Round(n.Z * 1000f) == fz;
 
     public void Clear()
     {
