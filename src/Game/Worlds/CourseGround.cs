@@ -33,6 +33,22 @@ public static class CourseGround
     public static GameObject Build()
     {
         var root = new GameObject("Ground");
+        foreach (Mesh mesh in land.Value)
+            Parts.MeshObject(mesh.name["Course ".Length..], mesh, Materials.Lit, root.transform).GetComponent<MeshRenderer>()!.castShadows = false;
+
+        var solid = new GameObject("Solid");
+        solid.transform.SetParent(root.transform, false);
+        solid.transform.position = new Vector3(0f, -0.5f, 60f);
+        solid.AddComponent<BoxCollider>().size = new Vector3(240f, 1f, 240f);
+        return root;
+    }
+
+    // Every course level stands on the same land: its meshes are made once and shared.
+    static readonly Lazy<List<Mesh>> land = new(Land);
+
+    static List<Mesh> Land()
+    {
+        var meshes = new List<Mesh>();
         int columns = (int)(HalfWidth * 2f / Cell), rows = (int)((To - From) / Cell);
         for (int r0 = 0; r0 < rows; r0 += ChunkRows)
             for (int c0 = 0; c0 < columns; c0 += ChunkColumns)
@@ -60,17 +76,11 @@ public static class CourseGround
                         if (((c0 + i + r0 + j) & 1) == 0) { tris[t++] = a; tris[t++] = c; tris[t++] = e; tris[t++] = a; tris[t++] = e; tris[t++] = b; }
                         else { tris[t++] = a; tris[t++] = c; tris[t++] = b; tris[t++] = b; tris[t++] = c; tris[t++] = e; }
                     }
-                string chunk = $"{c0 / ChunkColumns},{r0 / ChunkRows}";
-                var mesh = new Mesh("Course Land " + chunk);
+                var mesh = new Mesh($"Course Land {c0 / ChunkColumns},{r0 / ChunkRows}");
                 mesh.Set(verts, tris, normals, colours);
-                Parts.MeshObject("Land " + chunk, mesh, Materials.Lit, root.transform).GetComponent<MeshRenderer>()!.castShadows = false;
+                meshes.Add(mesh);
             }
-
-        var solid = new GameObject("Solid");
-        solid.transform.SetParent(root.transform, false);
-        solid.transform.position = new Vector3(0f, -0.5f, 60f);
-        solid.AddComponent<BoxCollider>().size = new Vector3(240f, 1f, 240f);
-        return root;
+        return meshes;
     }
 
     /// <summary>Height of the land at (x, z): flat around the tracks, rising away from them.</summary>
