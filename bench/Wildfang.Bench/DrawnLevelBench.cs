@@ -201,6 +201,8 @@ public static class DrawnLevelBench
         var plain = new Series($"level {level}'s scene drawn by plain Raylib, same culling");
         var five = new Series($"level {level} with 5x its people, animals and props");
         var ten = new Series($"level {level} with 10x its people, animals and props");
+        var cameraVertices = new List<long>();
+        var sunVertices = new List<long>();
         long engineBytes = 0;
         int engineFrames = 0, engineCollections = 0;
         string scene = SceneNames.Level(level);
@@ -239,6 +241,9 @@ public static class DrawnLevelBench
             renderer.drawInterface = false;
             bare.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
             raw.Capture(host);
+            (long seen, long lit) = raw.VerticesInView();
+            cameraVertices.Add(seen);
+            sunVertices.Add(lit);
             // The engine's side of the comparison again from the same moment, so both draw the same view.
             plain.AddRound(Repeat(o.frames, () => Raw(raw)));
             renderer.drawInterface = true;
@@ -275,6 +280,8 @@ public static class DrawnLevelBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  10x crowd over the level ({crowd!.perSet} objects a set): {ten.median / bare.median:F2}x (bar 2); 5x: {five.median / bare.median:F2}x; growth from 5x to 10x per set {(ten.median - five.median) / 5:F3} ms against {(five.median - bare.median) / 4:F3} ms from 1x to 5x"));
         }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  vertices in view (median of the rounds' moments): {cameraVertices.Order().ElementAt(cameraVertices.Count / 2):N0} drawn by the camera, {sunVertices.Order().ElementAt(sunVertices.Count / 2):N0} into the sun's shadow map"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per frame while played: {engineBytes / (double)Math.Max(1, engineFrames):F1} bytes"));
     }
 

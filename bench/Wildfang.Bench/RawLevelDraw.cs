@@ -184,6 +184,29 @@ public sealed unsafe class RawLevelDraw : IDisposable
         meshes.EndFrame();
     }
 
+    /// <summary>
+    /// Vertices the captured view sends through the vertex stage: the camera's pass, and the sun's depth picture
+    /// (drawn every other frame) when there are shadows.
+    /// </summary>
+    public (long camera, long sun) VerticesInView()
+    {
+        long camera = 0, sun = 0;
+        var cameraView = new Frustum(view * proj);
+        Frustum? sunView = shadows != null ? new Frustum(SunShadowMap.SunViewProjection(sunDirection, eye, forward, RaylibRenderer.ShadowMapSize)) : null;
+        foreach (Group g in groups)
+        {
+            Cull(g, cameraView);
+            camera += g.count * GpuVertices(g.mesh);
+            if (sunView is not Frustum s || !g.casts) continue;
+            CullCasters(g, s, cameraView);
+            sun += g.count * GpuVertices(g.mesh);
+        }
+        return (camera, sun);
+    }
+
+    // As the mesh cache uploads it: indexed up to 65,535 vertices, three a triangle past that.
+    static long GpuVertices(EngineMesh m) => m.vertexCount <= ushort.MaxValue ? m.vertexCount : m.triangleCount * 3L;
+
     void Cull(Group g, in Frustum frustum)
     {
         g.count = 0;

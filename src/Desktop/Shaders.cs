@@ -32,7 +32,8 @@ public static class Shaders
         {
         #ifdef INSTANCED
             mat4 model = instanceTransform;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            // The point placed first: two matrix-vector products a vertex rather than a matrix product.
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
         #else
             mat4 model = matModel;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wildfang.Engine.Rendering;
 
 namespace Wildfang.Game.Art;
@@ -60,28 +61,29 @@ public sealed class MeshBuilder
     /// A block from eight corners: bottom ring 0..3 then top ring 4..7, both going the same way round.
     /// Any convex hexahedron works (boxes, tapered boxes, skewed blocks).
     /// </summary>
-    public MeshBuilder Block(ReadOnlySpan<Vector3> c, Color col, Color? top = null)
+    public MeshBuilder Block(ReadOnlySpan<Vector3> c, Color col, Color? top = null, BoxFaces faces = BoxFaces.All)
     {
         Vector3 mid = Vector3.Zero;
         for (int i = 0; i < 8; i++) mid += c[i];
         mid /= 8f;
         Color t = top ?? col;
-        QuadOut(c[0], c[1], c[2], c[3], mid, col);
-        QuadOut(c[4], c[5], c[6], c[7], mid, t);
+        if (faces.HasFlag(BoxFaces.Bottom)) QuadOut(c[0], c[1], c[2], c[3], mid, col);
+        if (faces.HasFlag(BoxFaces.Top)) QuadOut(c[4], c[5], c[6], c[7], mid, t);
         for (int i = 0; i < 4; i++)
         {
+            if (!faces.HasFlag((BoxFaces)((int)BoxFaces.Back << i))) continue;
             int j = (i + 1) % 4;
             QuadOut(c[i], c[j], c[j + 4], c[i + 4], mid, col);
         }
         return this;
     }
 
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color col, Color? top = null)
-        => TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, col, default, top);
+    public MeshBuilder Box(Vector3 center, Vector3 size, Color col, Color? top = null, BoxFaces faces = BoxFaces.All)
+        => TaperedBox(center, new Vector2(size.X, size.Z), new Vector2(size.X, size.Z), size.Y, col, default, top, faces);
 
     /// <summary>A box whose top face has its own size and offset (x, z): snouts, roofs, torsos, tree trunks.</summary>
     public MeshBuilder TaperedBox(Vector3 center, Vector2 bottom, Vector2 topSize, float height, Color col,
-        Vector2 topOffset = default, Color? top = null)
+        Vector2 topOffset = default, Color? top = null, BoxFaces faces = BoxFaces.All)
     {
         float h = height * 0.5f;
         Span<Vector3> c = stackalloc Vector3[8];
@@ -94,7 +96,7 @@ public sealed class MeshBuilder
         c[5] = tc + new Vector3(topSize.X * 0.5f, 0f, -topSize.Y * 0.5f);
         c[6] = tc + new Vector3(topSize.X * 0.5f, 0f, topSize.Y * 0.5f);
         c[7] = tc + new Vector3(-topSize.X * 0.5f, 0f, topSize.Y * 0.5f);
-        return Block(c, col, top);
+        return Block(c, col, top, faces);
     }
 
     /// <summary>A box along Z whose front end (+Z) has its own width and height (x, y): heads, snouts, bodies.</summary>
@@ -295,17 +297,108 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// The mesh of what was added. Corners that share a position, a face normal and a colour become one vertex
+    /// (the two triangles of a flat quad, the fan of a cap), which looks the same and spares the drawing a
+    /// third or more of its vertices.
+    /// </summary>
     public Mesh ToMesh(string name)
     {
-        var m = new Mesh(name);
         int n = verts.Count;
-        var uv = new Vector2[n];
-        for (int i = 0; i < n; i++) uv[i] = new Vector2(verts[i].X + verts[i].Z, verts[i].Y);
+        ReadOnlySpan<Vector3> corners = CollectionsMarshal.AsSpan(verts), faceNormals = CollectionsMarshal.AsSpan(norms);
+        ReadOnlySpan<Color> colours = CollectionsMarshal.AsSpan(cols);
+        // Corners are shared where they meet again soon after, as they do within a primitive: a small table
+        // keyed by a corner's hash remembers the last vertex of each key. It costs a few operations a corner
+        // (a course's strip is built every time the level loads, before the runtime has optimised this);
+        // a corner the table forgot gets its own vertex.
+        Span<int> lastCorner = stackalloc int[1 << CornerBits];
+        lastCorner.Fill(-1);
+        // A face normal within a thousandth of one just seen takes that one, so a quad's two triangles (whose
+        // normals differ in their last bits) share their corners; every triangle's corners keep one normal.
+        Span<int> lastFace = stackalloc int[1 << FaceBits];
+        lastFace.Fill(-1);
+        var v = new Vector3[n];
+        var nr = new Vector3[n];
+        var c = new Color[n];
+        int count = 0;
         int[] tris = new int[n];
-        for (int i = 0; i < n; i++) tris[i] = i;
-        m.Set(verts.ToArray(), tris, norms.ToArray(), cols.ToArray(), uv);
+        for (int i = 0; i < n; i += 3)
+        {
+            Vector3 normal = faceNormals[i];
+            int fx = (int)MathF.Round(normal.X * 1000f), fy = (int)MathF.Round(normal.Y * 1000f), fz = (int)MathF.Round(normal.Z * 1000f);
+            uint face = unchecked((uint)fx * 0x9E3779B1u + (uint)fy * 0x85EBCA6Bu + (uint)fz * 0xC2B2AE35u);
+            ref int seen = ref lastFace[(int)((face * 0x9E3779B1u) >> (32 - FaceBits))];
+            if (seen >= 0 && SameFace(faceNormals[seen], fx, fy, fz)) normal = faceNormals[seen];
+            else seen = i;
+            for (int k = i; k < i + 3; k++)
+            {
+                Vector3 p = corners[k];
+                Color col = colours[k];
+                // Each coordinate turned by its own amount first, so two that differ only in their sign bits do
+                // not cancel; the top bits of the product are the slot.
+                uint x = (uint)BitConverter.SingleToInt32Bits(p.X + 0f), y = (uint)BitConverter.SingleToInt32Bits(p.Y + 0f), z = (uint)BitConverter.SingleToInt32Bits(p.Z + 0f);
+                uint h = unchecked((x ^ (y << 11 | y >> 21) ^ (z << 22 | z >> 10) ^ face) * 0x9E3779B1u);
+                ref int at = ref lastCorner[(int)(h >> (32 - CornerBits))];
+                if (at < 0 || v[at].X != p.X || v[at].Y != p.Y || v[at].Z != p.Z || nr[at].X != normal.X || nr[at].Y != normal.Y || nr[at].Z != normal.Z
+                    || c[at].r != col.r || c[at].g != col.g || c[at].b != col.b || c[at].a != col.a)
+                {
+                    at = count++;
+                    v[at] = p;
+                    nr[at] = normal;
+                    c[at] = col;
+                }
+                tris[k] = at;
+            }
+        }
+        Array.Resize(ref v, count);
+        Array.Resize(ref nr, count);
+        Array.Resize(ref c, count);
+        var uv = new Vector2[count];
+        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(v[i].X + v[i].Z, v[i].Y);
+        var m = new Mesh(name);
+        m.Set(v, tris, nr, c, uv);
         return m;
     }
+
+    /// <summary>
+    /// The mesh cut into pieces by the square of <paramref name="cell"/> metres (across x and z) that each
+    /// triangle's middle falls in, so a long strip or a row of bushes is culled piece by piece rather than drawn
+    /// whole whenever any of it is in view. The squares are centred on multiples of the cell (one lies round
+    /// the origin, so a strip along an axis is not cut down its middle); each piece is named
+    /// "<paramref name="name"/> x,z" after its square.
+    /// </summary>
+    public List<Mesh> ToMeshes(string name, float cell)
+    {
+        // Squares keyed by one number (x and z in 16 bits each), in order of the key.
+        var pieces = new Dictionary<int, MeshBuilder>();
+        for (int i = 0; i < verts.Count; i += 3)
+        {
+            Vector3 middle = (verts[i] + verts[i + 1] + verts[i + 2]) / 3f;
+            int key = ((int)MathF.Round(middle.X / cell) << 16) + (int)MathF.Round(middle.Z / cell);
+            if (!pieces.TryGetValue(key, out MeshBuilder? piece)) pieces.Add(key, piece = new MeshBuilder());
+            for (int k = i; k < i + 3; k++)
+            {
+                piece.verts.Add(verts[k]);
+                piece.norms.Add(norms[k]);
+                piece.cols.Add(cols[k]);
+            }
+        }
+        var keys = new List<int>(pieces.Keys);
+        keys.Sort();
+        var meshes = new List<Mesh>(keys.Count);
+        foreach (int key in keys)
+        {
+            // The arithmetic shift takes the sign back from the upper half; the lower half is z once x is taken off.
+            int x = (key + 0x8000) >> 16, z = key - (x << 16);
+            meshes.Add(pieces[key].ToMesh($"{name} {x},{z}"));
+        }
+        return meshes;
+    }
+
+    const int CornerBits = 10, FaceBits = 8;
+
+    static bool SameFace(Vector3 n, int fx, int fy, int fz)
+        => (int)MathF.Round(n.X * 1000f) == fx && (int)MathF.Round(n.Y * 1000f) == fy && (int)MathF.Round(n.Z * 1000f) == fz;
 
     public void Clear()
     {

@@ -178,14 +178,18 @@ public static class PropMeshes
             mb.Box(new Vector3(-0.625f + i * 0.25f, 0.72f, 0f), new Vector3(0.25f, 0.14f, 0.04f), i % 2 == 0 ? Palette.HazardRed : Palette.White);
     });
 
-    /// <summary>A 2 m fence section along X: two posts and two rails (origin at the ground centre).</summary>
+    /// <summary>
+    /// A 2 m fence section along X: two posts and two rails (origin at the ground centre). The posts' feet stand
+    /// in the ground and the rails' ends inside the posts, so neither is made: fences line every level and course.
+    /// </summary>
     public static Mesh Fence => fence.Value;
     static readonly Lazy<Mesh> fence = L("Fence", mb =>
     {
         foreach (float x in new[] { -1f, 1f })
-            mb.TaperedBox(new Vector3(x, 0.55f, 0f), new Vector2(0.12f, 0.12f), new Vector2(0.1f, 0.1f), 1.1f, Palette.WoodDark);
-        mb.Box(new Vector3(0f, 0.85f, 0f), new Vector3(2.1f, 0.1f, 0.05f), Palette.Wood);
-        mb.Box(new Vector3(0f, 0.45f, 0f), new Vector3(2.1f, 0.1f, 0.05f), Palette.Wood);
+            mb.TaperedBox(new Vector3(x, 0.55f, 0f), new Vector2(0.12f, 0.12f), new Vector2(0.1f, 0.1f), 1.1f, Palette.WoodDark, faces: BoxFaces.All & ~BoxFaces.Bottom);
+        const BoxFaces rail = BoxFaces.All & ~(BoxFaces.Left | BoxFaces.Right);
+        mb.Box(new Vector3(0f, 0.85f, 0f), new Vector3(2.1f, 0.1f, 0.05f), Palette.Wood, faces: rail);
+        mb.Box(new Vector3(0f, 0.45f, 0f), new Vector3(2.1f, 0.1f, 0.05f), Palette.Wood, faces: rail);
     });
 
     public static Mesh Tree(TreeKind kind) => kind switch

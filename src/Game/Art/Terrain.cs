@@ -37,8 +37,11 @@ public sealed class Terrain
     public readonly List<Lake> lakes = new();
     public readonly List<Path> paths = new();
 
-    /// <summary>Cells per chunk edge; 64 × 64 cells share 65 × 65 = 4,225 vertices.</summary>
-    public const int ChunkCells = 64;
+    /// <summary>
+    /// At most this many cells along a chunk's edge (the land is cut into equal chunks): small enough that the
+    /// chunks behind the camera are left out of the drawing, large enough that a level has only a few.
+    /// </summary>
+    public const int ChunkCells = 32;
 
     /// <summary>Size of a colour map texel in metres, and texels on a side at most.</summary>
     const float ColourMapTexel = 0.4f;
@@ -154,10 +157,11 @@ public sealed class Terrain
     {
         int cells = Cells;
         var meshes = new List<Mesh>();
-        for (int cj = 0; cj < cells; cj += ChunkCells)
-            for (int ci = 0; ci < cells; ci += ChunkCells)
-                meshes.Add(Piece(ci, cj, Math.Min(ChunkCells, cells - ci), Math.Min(ChunkCells, cells - cj),
-                    $"Terrain chunk {ci / ChunkCells},{cj / ChunkCells}"));
+        // Equal chunks, so no sliver is left over at the far edges.
+        int chunks = (cells + ChunkCells - 1) / ChunkCells, per = (cells + chunks - 1) / chunks;
+        for (int cj = 0; cj < cells; cj += per)
+            for (int ci = 0; ci < cells; ci += per)
+                meshes.Add(Piece(ci, cj, Math.Min(per, cells - ci), Math.Min(per, cells - cj), $"Terrain chunk {ci / per},{cj / per}"));
         return meshes;
     }
 

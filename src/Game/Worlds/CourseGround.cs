@@ -26,48 +26,61 @@ public static class CourseGround
     const float From = -70f, To = 250f;
     // Four-metre cells: the flat showground needs no more, and the land is most of what the frame draws.
     const float Cell = 4f;
-    const int ChunkRows = 40;
+    // Chunks of 16 × 14 cells (64 × 56 m), so the land behind the camera and off to the sides is not drawn.
+    const int ChunkRows = 16, ChunkColumns = 14;
 
     /// <summary>Builds the ground: the visible land (in chunks of shared vertices) and its collider.</summary>
     public static GameObject Build()
     {
         var root = new GameObject("Ground");
-        int columns = (int)(HalfWidth * 2f / Cell), rows = (int)((To - From) / Cell);
-        for (int r0 = 0; r0 < rows; r0 += ChunkRows)
-        {
-            int d = Math.Min(ChunkRows, rows - r0), w = columns;
-            var verts = new Vector3[(w + 1) * (d + 1)];
-            var normals = new Vector3[verts.Length];
-            var colours = new Color[verts.Length];
-            for (int j = 0; j <= d; j++)
-                for (int i = 0; i <= w; i++)
-                {
-                    float x = -HalfWidth + i * Cell, z = From + (r0 + j) * Cell;
-                    int v = j * (w + 1) + i;
-                    verts[v] = At(x, z);
-                    normals[v] = Vector3.Normalize(new Vector3(HeightAt(x - Cell, z) - HeightAt(x + Cell, z), 2f * Cell, HeightAt(x, z - Cell) - HeightAt(x, z + Cell)));
-                    colours[v] = ColorAt(verts[v], normals[v].Y);
-                }
-            var tris = new int[w * d * 6];
-            int t = 0;
-            for (int j = 0; j < d; j++)
-                for (int i = 0; i < w; i++)
-                {
-                    int a = j * (w + 1) + i, b = a + 1, c = a + (w + 1), e = c + 1;
-                    // Both triangles wound so (b − a) × (c − a) points up, the diagonal alternating.
-                    if (((i + j) & 1) == 0) { tris[t++] = a; tris[t++] = c; tris[t++] = e; tris[t++] = a; tris[t++] = e; tris[t++] = b; }
-                    else { tris[t++] = a; tris[t++] = c; tris[t++] = b; tris[t++] = b; tris[t++] = c; tris[t++] = e; }
-                }
-            var mesh = new Mesh("Course Land " + (r0 / ChunkRows));
-            mesh.Set(verts, tris, normals, colours);
-            Parts.MeshObject("Land " + (r0 / ChunkRows), mesh, Materials.Lit, root.transform).GetComponent<MeshRenderer>()!.castShadows = false;
-        }
+        foreach (Mesh mesh in land.Value)
+            Parts.MeshObject(mesh.name["Course ".Length..], mesh, Materials.Lit, root.transform).GetComponent<MeshRenderer>()!.castShadows = false;
 
         var solid = new GameObject("Solid");
         solid.transform.SetParent(root.transform, false);
         solid.transform.position = new Vector3(0f, -0.5f, 60f);
         solid.AddComponent<BoxCollider>().size = new Vector3(240f, 1f, 240f);
         return root;
+    }
+
+    // Every course level stands on the same land: its meshes are made once and shared.
+    static readonly Lazy<List<Mesh>> land = new(Land);
+
+    static List<Mesh> Land()
+    {
+        var meshes = new List<Mesh>();
+        int columns = (int)(HalfWidth * 2f / Cell), rows = (int)((To - From) / Cell);
+        for (int r0 = 0; r0 < rows; r0 += ChunkRows)
+            for (int c0 = 0; c0 < columns; c0 += ChunkColumns)
+            {
+                int d = Math.Min(ChunkRows, rows - r0), w = Math.Min(ChunkColumns, columns - c0);
+                var verts = new Vector3[(w + 1) * (d + 1)];
+                var normals = new Vector3[verts.Length];
+                var colours = new Color[verts.Length];
+                for (int j = 0; j <= d; j++)
+                    for (int i = 0; i <= w; i++)
+                    {
+                        float x = -HalfWidth + (c0 + i) * Cell, z = From + (r0 + j) * Cell;
+                        int v = j * (w + 1) + i;
+                        verts[v] = At(x, z);
+                        normals[v] = Vector3.Normalize(new Vector3(HeightAt(x - Cell, z) - HeightAt(x + Cell, z), 2f * Cell, HeightAt(x, z - Cell) - HeightAt(x, z + Cell)));
+                        colours[v] = ColorAt(verts[v], normals[v].Y);
+                    }
+                var tris = new int[w * d * 6];
+                int t = 0;
+                for (int j = 0; j < d; j++)
+                    for (int i = 0; i < w; i++)
+                    {
+                        int a = j * (w + 1) + i, b = a + 1, c = a + (w + 1), e = c + 1;
+                        // Both triangles wound so (b − a) × (c − a) points up, the diagonal alternating.
+                        if (((c0 + i + r0 + j) & 1) == 0) { tris[t++] = a; tris[t++] = c; tris[t++] = e; tris[t++] = a; tris[t++] = e; tris[t++] = b; }
+                        else { tris[t++] = a; tris[t++] = c; tris[t++] = b; tris[t++] = b; tris[t++] = c; tris[t++] = e; }
+                    }
+                var mesh = new Mesh($"Course Land {c0 / ChunkColumns},{r0 / ChunkRows}");
+                mesh.Set(verts, tris, normals, colours);
+                meshes.Add(mesh);
+            }
+        return meshes;
     }
 
     /// <summary>Height of the land at (x, z): flat around the tracks, rising away from them.</summary>

@@ -82,9 +82,20 @@ public static class CourseScenery
             Flat(mb, -0.12f, -1.25f, 0.12f, 1.25f, 0.006f, Palette.Shade(Palette.White, 0.92f));
         }
         mb.matrix = Matrix4x4.Identity;
-        GameObject strip = Parts.MeshObject("Strip", mb.ToMesh("Course Strip"), Materials.Lit, parent);
-        strip.GetComponent<MeshRenderer>()!.castShadows = false;
+        var strip = new GameObject("Strip");
+        strip.transform.SetParent(parent, false);
+        Pieces(strip.transform, mb, "Course Strip");
         strip.AddComponent<MeshCollider>().sharedMesh = surface.ToMesh("Course Surface");
+    }
+
+    /// <summary>Lengths of course cut into pieces this long, so what is behind the camera or past the fog is not drawn.</summary>
+    const float PieceSize = 24f;
+
+    // Casting no shadows: the strip lies flat and the bushes stand low along the fences.
+    static void Pieces(Transform parent, MeshBuilder mb, string name)
+    {
+        foreach (Mesh piece in mb.ToMeshes(name, PieceSize))
+            Parts.MeshObject(piece.name, piece, Materials.Lit, parent).GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
     // Where the course runs above the showground, a bank of earth from the verge's edge down to the grass, as
@@ -218,7 +229,9 @@ public static class CourseScenery
                 Bale(mb, OnGround(path, side * (fence + 1.5f), z + 0.75f, 1.05f));
             }
         }
-        Parts.MeshObject("Dressing", mb.ToMesh("Course Dressing"), Materials.Lit, parent).GetComponent<MeshRenderer>()!.castShadows = false;
+        var dressing = new GameObject("Dressing");
+        dressing.transform.SetParent(parent, false);
+        Pieces(dressing.transform, mb, "Course Dressing");
 
         // The avenue: oaks and pines in turn, the two sides staggered.
         for (int i = 0; ; i++)

@@ -101,10 +101,11 @@ public class MeshBuilderTests
         Vector3 mid = Vector3.Zero;
         foreach (Vector3 p in corners) mid += p;
         mid /= corners.Count;
-        for (int i = 0; i < v.Length; i += 3)
+        ReadOnlySpan<int> t = m.triangleSpan;
+        for (int i = 0; i < t.Length; i += 3)
         {
-            Vector3 c = (v[i] + v[i + 1] + v[i + 2]) / 3f;
-            Assert.True(Vector3.Dot(n[i], c - mid) > 0f, $"{name}: face {i / 3} at {c} faces inward.");
+            Vector3 c = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+            Assert.True(Vector3.Dot(n[t[i]], c - mid) > 0f, $"{name}: face {i / 3} at {c} faces inward.");
         }
     }
 
@@ -113,11 +114,12 @@ public class MeshBuilderTests
     {
         Mesh m = Shape("torus").ToMesh("torus");
         ReadOnlySpan<Vector3> v = m.vertexSpan, n = m.normalSpan;
-        for (int i = 0; i < v.Length; i += 3)
+        ReadOnlySpan<int> t = m.triangleSpan;
+        for (int i = 0; i < t.Length; i += 3)
         {
-            Vector3 c = (v[i] + v[i + 1] + v[i + 2]) / 3f;
+            Vector3 c = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
             Vector3 core = Vector3.Normalize(new Vector3(c.X, 0f, c.Z));
-            Assert.True(Vector3.Dot(n[i], c - core) > 0f, $"torus face {i / 3} faces inward.");
+            Assert.True(Vector3.Dot(n[t[i]], c - core) > 0f, $"torus face {i / 3} faces inward.");
         }
     }
 
@@ -126,10 +128,75 @@ public class MeshBuilderTests
     {
         // Signed volume by the divergence theorem: inward faces would make it negative, gaps would make it wrong.
         Mesh m = Shape("mirrored box").ToMesh("b");
+        Assert.Equal(1f, Volume(m), 3);
+    }
+
+    static float Volume(Mesh m)
+    {
         ReadOnlySpan<Vector3> v = m.vertexSpan;
+        ReadOnlySpan<int> t = m.triangleSpan;
         float vol = 0f;
-        for (int i = 0; i < v.Length; i += 3) vol += Vector3.Dot(v[i], Vector3.Cross(v[i + 1], v[i + 2])) / 6f;
-        Assert.Equal(1f, vol, 3);
+        for (int i = 0; i < t.Length; i += 3) vol += Vector3.Dot(v[t[i]], Vector3.Cross(v[t[i + 1]], v[t[i + 2]])) / 6f;
+        return vol;
+    }
+
+    // Corners that share a position, a face and a colour are one vertex; anything that differs keeps its own.
+    [Theory]
+    [InlineData("box", 12, 24)]
+    [InlineData("cylinder", 28, 7 * 4 + 2 * 8)]
+    [InlineData("sphere", 80, 240)]
+    [InlineData("two colours on one box", 24, 48)]
+    [InlineData("box without its foot", 10, 20)]
+    [InlineData("box with no faces", 0, 0)]
+    public void Corners_that_look_alike_are_shared(string name, int triangles, int vertices)
+    {
+        var mb = new MeshBuilder();
+        switch (name)
+        {
+            case "two colours on one box":
+                mb.Box(Vector3.Zero, Vector3.One, grey);
+                mb.Box(Vector3.Zero, Vector3.One, Color.red);
+                break;
+            case "box without its foot": mb.Box(Vector3.Zero, Vector3.One, grey, faces: BoxFaces.All & ~BoxFaces.Bottom); break;
+            case "box with no faces": mb.Box(Vector3.Zero, Vector3.One, grey, faces: BoxFaces.None); break;
+            default: mb = Shape(name); break;
+        }
+        Mesh m = mb.ToMesh(name);
+        Assert.Equal(triangles, m.triangleCount);
+        Assert.Equal(vertices, m.vertexCount);
+        ReadOnlySpan<int> t = m.triangleSpan;
+        ReadOnlySpan<Color> c = m.colorSpan;
+        ReadOnlySpan<Vector3> n = m.normalSpan;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Assert.True(c[t[i]] == c[t[i + 1]] && c[t[i]] == c[t[i + 2]], $"{name}: triangle {i / 3} has corners of two colours.");
+            Assert.True(n[t[i]] == n[t[i + 1]] && n[t[i]] == n[t[i + 2]], $"{name}: triangle {i / 3} is not flat.");
+        }
+        if (name == "box without its foot")
+            foreach (Vector3 normal in n) Assert.True(normal.Y > -0.5f, "The foot was made.");
+        if (name == "two colours on one box") Assert.Equal(2f, Volume(m), 3);
+    }
+
+    [Fact]
+    public void Cut_into_pieces_each_triangle_lands_once_in_the_square_round_its_middle()
+    {
+        var mb = new MeshBuilder();
+        for (int i = 0; i < 10; i++) mb.Box(new Vector3(i * 7f - 30f, 0f, i * 5f), new Vector3(2f, 1f, 2f), i % 2 == 0 ? grey : Color.red);
+        List<Mesh> pieces = mb.ToMeshes("Row", 16f);
+        Assert.Equal(mb.triangleCount, pieces.Sum(p => p.triangleCount));
+        Assert.True(pieces.Count > 2);
+        foreach (Mesh piece in pieces)
+        {
+            string[] square = piece.name["Row ".Length..].Split(',');
+            int sx = int.Parse(square[0], System.Globalization.CultureInfo.InvariantCulture), sz = int.Parse(square[1], System.Globalization.CultureInfo.InvariantCulture);
+            ReadOnlySpan<Vector3> v = piece.vertexSpan;
+            ReadOnlySpan<int> t = piece.triangleSpan;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                Vector3 middle = (v[t[i]] + v[t[i + 1]] + v[t[i + 2]]) / 3f;
+                Assert.Equal((sx, sz), ((int)MathF.Round(middle.X / 16f), (int)MathF.Round(middle.Z / 16f)));
+            }
+        }
     }
 
     [Fact]

@@ -24,6 +24,32 @@ public class TerrainTests
         foreach (Vector3 v in m.vertexSpan) Assert.Equal(t.HeightAt(v.X, v.Z), v.Y, 3);
     }
 
+    // A level's land is cut into equal chunks no wider than the limit, which meet corner to corner with no crack
+    // and no overlap: every edge corner a chunk has, its neighbour has at the same height.
+    [Theory]
+    [InlineData(140f, 3, 24)]
+    [InlineData(64f, 1, 32)]
+    [InlineData(66f, 2, 17)]
+    public void Land_is_cut_into_equal_chunks_that_meet_without_a_crack(float size, int across, int widest)
+    {
+        var t = new Terrain { size = size, cellSize = 2f, hillHeight = 4f };
+        List<Mesh> chunks = t.BuildMeshes();
+        Assert.Equal(across * across, chunks.Count);
+        int cells = (int)(size / 2f);
+        Assert.Equal(cells * cells * 2, chunks.Sum(c => c.triangleCount));
+        var corners = new Dictionary<(float, float), float>();
+        foreach (Mesh c in chunks)
+        {
+            Assert.InRange((int)MathF.Round(c.bounds.size.X / 2f), 1, Math.Min(widest, Terrain.ChunkCells));
+            foreach (Vector3 v in c.vertexSpan)
+            {
+                if (corners.TryGetValue((v.X, v.Z), out float y)) Assert.Equal(y, v.Y);
+                else corners.Add((v.X, v.Z), v.Y);
+            }
+        }
+        Assert.Equal((cells + 1) * (cells + 1), corners.Count);
+    }
+
     [Theory]
     [InlineData(-5f, -3f, 7f, 9f)]      // across the path, cells cut in the middle
     [InlineData(7f, 9f, -5f, -3f)]      // corners given the other way round
