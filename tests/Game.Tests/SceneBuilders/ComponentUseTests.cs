@@ -32,8 +32,6 @@ public class ComponentUseTests(ITestOutputHelper output)
         ["CharacterMovement"] = "a second way to walk the player's animal on a capsule controller; the motor and its input controller move every playable animal",
         ["GameManager"] = "holds camera and controls back for 25 s of surroundings; the objective dialog and the course intro show the surroundings instead",
         ["Timer"] = "a countdown kept across visits in \"RemaningTime\"; every level's clock is its manager's own",
-        ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
-        ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
     };
 
     static IEnumerable<Type> GameComponents()
