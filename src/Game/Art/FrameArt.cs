@@ -4,7 +4,7 @@ using Wildfang.Engine.Rendering;
 namespace Wildfang.Game.Art;
 
 /// <summary>
-/// The front end's frame of meadow in front of the camera, each picture made once: a fringe of grass for the
+/// The front end's frame of meadow in front of the camera, each picture made once: a low fringe of grass for the
 /// bottom edge (taller toward the corners, so the middle stays clear), two flower tufts for its ends and warm sun
 /// rays falling from the top right corner, where the menu's sun stands.
 /// </summary>
@@ -13,9 +13,9 @@ public static class FrameArt
     /// <summary>The fringe's pixels per reference pixel of the 800 × 480 screen it is laid out on.</summary>
     public const float Detail = 2f;
 
-    public const int GrassWidth = 1600, GrassHeight = 200;
+    public const int GrassWidth = 1600, GrassHeight = 110;
     public const int TuftSize = 320;
-    public const int RaysWidth = 880, RaysHeight = 660;
+    public const int RaysWidth = 640, RaysHeight = 480;
 
     static readonly Color[] blades =
     {
@@ -62,11 +62,12 @@ public static class FrameArt
         return t;
     }
 
-    // Low in the middle, tall toward both ends: the fringe frames the view and stays out of the way of its middle.
+    // Low in the middle, taller toward both ends, where the flower tufts rise out of it: the fringe frames the view and
+    // stays out of the way of its middle. It is kept low, as every pixel of it is blended over the scene each frame.
     static float Envelope(float u)
     {
         float fromMiddle = MathF.Abs(2f * u - 1f);
-        return 0.28f + 0.72f * MathF.Pow(fromMiddle, 2.2f);
+        return 0.45f + 0.55f * MathF.Pow(fromMiddle, 2f);
     }
 
     static Texture DrawTuft(int variant)
@@ -78,7 +79,7 @@ public static class FrameArt
         var root = new Vector2(s * 0.5f, s + 4f);
 
         // Long leaves fanning out of the clump, then the flowers on their stems, then short grass over the stems' feet.
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 34; i++)
         {
             float lean = Lerp(-0.9f, 0.9f, rng.NextDouble());
             Vector2 foot = root + new Vector2(lean * s * 0.22f, 0f);

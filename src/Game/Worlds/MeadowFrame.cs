@@ -24,7 +24,7 @@ public static class MeadowFrame
     public static readonly Vector2 TuftSize = new(FrameArt.TuftSize / FrameArt.Detail * 0.95f);
     public static readonly Vector2 RaysSize = new(FrameArt.RaysWidth / FrameArt.Detail, FrameArt.RaysHeight / FrameArt.Detail);
 
-    /// <summary>Hangs the frame in front of <paramref name="camera"/>; it moves and turns with the camera.</summary>
+    /// <summary>Hangs the frame in front of <paramref name="camera"/>, sized for its field of view; it moves and turns with the camera.</summary>
     public static GameObject Attach(Camera camera)
     {
         var root = new GameObject("MeadowFrame");

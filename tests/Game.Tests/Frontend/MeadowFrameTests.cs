@@ -40,7 +40,7 @@ public class MeadowFrameTests
 
                 (Vector2 min, Vector2 max) grass = OnScreen(camera, Sprite(frame, "Grass"));
                 Assert.True(Near(grass.min.X, 0f) && Near(grass.max.X, w) && Near(grass.min.Y, 0f), $"grass at {grass} in {where}");
-                Assert.InRange(grass.max.Y, h * 0.15f, h * 0.25f);
+                Assert.InRange(grass.max.Y, h * 0.08f, h * 0.15f);
 
                 (Vector2 min, Vector2 max) rays = OnScreen(camera, Sprite(frame, "SunRays"));
                 Assert.True(Near(rays.max.X, w) && Near(rays.max.Y, h), $"rays end at {rays.max} in {where}");
