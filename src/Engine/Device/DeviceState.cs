@@ -37,6 +37,9 @@ public sealed class DeviceState
     /// <summary>Raised when the window gains (true) or loses (false) focus.</summary>
     public GameEvent<bool> focusChanged { get; } = new();
 
+    /// <summary>Raised after the window changed size (the new size is already in <see cref="screenWidth"/> and <see cref="screenHeight"/>).</summary>
+    public GameEvent sizeChanged { get; } = new();
+
     /// <summary>Raised with a message the player should see when an address could not be opened.</summary>
     public GameEvent<string> urlFailed { get; } = new();
 
@@ -46,8 +49,12 @@ public sealed class DeviceState
 
     public void SetScreenSize(int width, int height)
     {
-        screenWidth = Math.Max(1, width);
-        screenHeight = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == screenWidth && height == screenHeight) return;
+        screenWidth = width;
+        screenHeight = height;
+        sizeChanged.Invoke();
     }
 
     public void SetFocus(bool focused)

@@ -1,4 +1,3 @@
-using Wildfang.Engine.Core;
 using Wildfang.Engine.Device;
 using Wildfang.Engine.Rendering;
 
@@ -6,13 +5,15 @@ namespace Wildfang.Game.Frontend;
 
 /// <summary>
 /// Adapts a sprite laid out for an 800 × 480 screen to the window's shape: on a wider window the sprite is
-/// stretched, and moved outward, horizontally in proportion. Runs once, before the first frame.
+/// stretched, and moved outward, horizontally in proportion. Fitted before the first frame, and again from the
+/// laid-out values whenever the window changes size.
 /// </summary>
-public sealed class Multires : Component
+public sealed class Multires : ScreenFitted
 {
     float x;
     float y;
     SpriteRenderer? render;
+    LaidOutX laidOut;
 
     protected override void onBegin()
     {
@@ -22,11 +23,9 @@ public sealed class Multires : Component
         Screen.orientation = ScreenOrientation.LandscapeLeft;
         render = GetComponent<SpriteRenderer>();
         if (render == null) return;
-        var scale = transform.localScale;
-        scale.X = ScreenFactor.Apply(scale.X, x, y, width, height);
-        transform.localScale = scale;
-        var position = transform.localPosition;
-        position.X = ScreenFactor.Apply(position.X, x, y, width, height);
-        transform.localPosition = position;
+        laidOut = LaidOutX.Of(transform);
+        BeginFitting(width, height);
     }
+
+    protected override void FitTo(float width, float height) => laidOut.Fit(transform, x, y, width, height);
 }

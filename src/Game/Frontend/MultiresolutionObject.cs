@@ -8,11 +8,12 @@ namespace Wildfang.Game.Frontend;
 /// The same adaptation as <see cref="Multires"/> (the orientation is set before the screen is measured), with
 /// <see cref="MultiScaleX"/> to move any object's horizontal position by the same factor.
 /// </summary>
-public sealed class MultiresolutionObject : Component
+public sealed class MultiresolutionObject : ScreenFitted
 {
     public float x;
     public float y;
     SpriteRenderer? render;
+    LaidOutX laidOut;
 
     protected override void onBegin()
     {
@@ -22,13 +23,11 @@ public sealed class MultiresolutionObject : Component
         float width = Screen.width, height = Screen.height;
         render = GetComponent<SpriteRenderer>();
         if (render == null) return;
-        var scale = transform.localScale;
-        scale.X = ScreenFactor.Apply(scale.X, x, y, width, height);
-        transform.localScale = scale;
-        var position = transform.localPosition;
-        position.X = ScreenFactor.Apply(position.X, x, y, width, height);
-        transform.localPosition = position;
+        laidOut = LaidOutX.Of(transform);
+        BeginFitting(width, height);
     }
+
+    protected override void FitTo(float width, float height) => laidOut.Fit(transform, x, y, width, height);
 
     /// <summary>Applies the screen factor to the x of <paramref name="obj"/>'s local position; its scale stays.</summary>
     public static void MultiScaleX(GameObject? obj)

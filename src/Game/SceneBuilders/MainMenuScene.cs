@@ -35,6 +35,9 @@ public static class MainMenuScene
         MenuCameraDrift drift = menuCamera.gameObject.AddComponent<MenuCameraDrift>();
         MenuWorld.Sun();
         MenuWorld.Meadow(drift);
+        // Both views look out through grass and flowers.
+        MeadowFrame.Attach(menuCamera);
+        MeadowFrame.Attach(shopCamera);
         (GameObject[] displays, GameObject[] companions) = MenuWorld.Showroom();
 
         GameObject canvas = Ui.Canvas("MenuCanvas");

@@ -10,8 +10,8 @@ using Wildfang.Packages.Interface;
 namespace Wildfang.Game.SceneBuilders;
 
 /// <summary>
-/// The splash (build index 1): a tiger turning on its stand in the meadow, the logo dropping in, and a bar that
-/// fills while the first ads load; 3.5 s later the main menu takes over.
+/// The splash (build index 1): a tiger turning on its stand in the meadow, seen through a frame of grass and
+/// flowers, the logo dropping in, and a bar that fills while the first ads load; 3.5 s later the main menu takes over.
 /// </summary>
 public static class SplashScene
 {
@@ -32,6 +32,7 @@ public static class SplashScene
         pan.from = opening.transform;
         pan.to = settled.transform;
         pan.speed = OpeningPanSpeed;
+        MeadowFrame.Attach(cam);
         MenuWorld.Sun();
         Transform turntable = MenuWorld.SplashStage(2);
 

@@ -29,8 +29,6 @@ public class ComponentUseTests(ITestOutputHelper output)
     {
         ["GizmoVisualizer"] = "draws debug shapes in the editor view only",
         ["Gizmoz"] = "draws debug shapes in the editor view only",
-        ["Multires"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
-        ["MultiresolutionObject"] = "stretches sprites laid out for 800 x 480; the interface is laid out by anchors and scales with the window, and no scene draws sprites",
     };
 
     static IEnumerable<Type> GameComponents()
