@@ -365,9 +365,11 @@ public sealed partial class PhysicsWorld
     void Follow(PhysicsBody pb, Core.Transform t)
     {
         RigidBody b = pb.body;
+        // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its saved
+        // contacts, and most moves change the place and not the turn (or the other way round).
         if (pb.controller != null)
         {
-            b.Position = pb.controller.worldCenter.ToJ();
+            SetPosition(b, pb.controller.worldCenter);
         }
         else
         {
@@ -377,10 +379,16 @@ public sealed partial class PhysicsWorld
                 pb.seenScale = scale;
                 for (int k = 0; k < pb.colliders.Count; k++) MarkPending(pb.colliders[k]);
             }
-            b.Position = t.position.ToJ();
-            b.Orientation = t.rotation.ToJ();
+            SetPosition(b, t.position);
+            Quaternion q = t.rotation;
+            if (b.Orientation.ToQ() != q) b.Orientation = q.ToJ();
         }
         pb.seenVersion = t.version;
+    }
+
+    static void SetPosition(RigidBody b, Vector3 p)
+    {
+        if (b.Position.ToV() != p) b.Position = p.ToJ();
     }
 
     void SyncOut()
