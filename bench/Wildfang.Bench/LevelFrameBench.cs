@@ -22,14 +22,22 @@ public class LevelFrameBench
     [Params(1, 20)]
     public int crowd;
 
+    /// <summary>
+    /// The level, found once by the process that runs the benchmarks and handed to each measuring process: a
+    /// search in each of those could pick another level for the crowd than for the level alone.
+    /// </summary>
+    [ParamsSource(nameof(Levels))]
+    public int level;
+
+    public static IEnumerable<int> Levels() => new[] { BusiestLevel.Number };
+
     [GlobalSetup]
     public void Setup()
     {
-        host = BusiestLevel.Start(BusiestLevel.Number);
+        host = BusiestLevel.Start(level);
         manager = FreeModeGameManager.instance!;
         if (crowd > 1) LevelCrowd.Beside(host, crowd - 1).Show(crowd - 1);
         for (; frame < 180; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
-        Console.WriteLine($"// busiest level: {BusiestLevel.Number}");
     }
 
     [GlobalCleanup]
