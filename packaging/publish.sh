@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the game for players: a self-contained program (no .NET needed on the player's machine), compiled ahead
-# (ReadyToRun) for a shorter start.
+# (ReadyToRun, together with the .NET libraries as one image) for a shorter start and first load.
 #   packaging/publish.sh [RID...]      RIDs: linux-x64 (default together with win-x64)
 # Output in artifacts/RID/: the program in wildfang/; for Linux also the menu entry, icons and metainfo under
 # share/ with install.sh and uninstall.sh beside them, packed as artifacts/wildfang-VERSION-linux-x64.tar.gz.

@@ -6,7 +6,8 @@ namespace Wildfang.Bench;
 
 /// <summary>
 /// A frame of the costliest animal level in busy play, headless (no drawing): everything the game and the engine
-/// do in a frame at 60 frames a second, alone and with its people, animals and props twenty times over. The
+/// do in a frame at 60 frames a second, alone and with its people, animals and props twenty times over (each copy
+/// on its own copy of the land beside the level, so things are as close together as in the level itself). The
 /// clock is wound back now and then so the level never ends mid-measurement.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,14 +22,22 @@ public class LevelFrameBench
     [Params(1, 20)]
     public int crowd;
 
+    /// <summary>
+    /// The level, found once by the process that runs the benchmarks and handed to each measuring process: a
+    /// search in each of those could pick another level for the crowd than for the level alone.
+    /// </summary>
+    [ParamsSource(nameof(Levels))]
+    public int level;
+
+    public static IEnumerable<int> Levels() => new[] { BusiestLevel.Number };
+
     [GlobalSetup]
     public void Setup()
     {
-        host = BusiestLevel.Start(BusiestLevel.Number);
+        host = BusiestLevel.Start(level);
         manager = FreeModeGameManager.instance!;
-        if (crowd > 1) LevelCrowd.Make(host, crowd - 1).Show(crowd - 1);
+        if (crowd > 1) LevelCrowd.Beside(host, crowd - 1).Show(crowd - 1);
         for (int warm = ActivePlay.WarmupFrames(LevelKind.Animal); frame < warm; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
-        Console.WriteLine($"// busiest level: {BusiestLevel.Number}");
     }
 
     [GlobalCleanup]

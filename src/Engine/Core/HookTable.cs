@@ -28,9 +28,12 @@ internal static class HookTable
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach ((string method, Hook hook) in hooks)
         {
-            foreach (MethodInfo m in type.GetMethods(flags))
+            // Looked up by name: listing every method of a large component class (and its bases) was most of
+            // the cost of the first object of that class in a process.
+            foreach (MemberInfo member in type.GetMember(method, MemberTypes.Method, flags))
             {
-                if (m.Name != method || !m.IsVirtual) continue;
+                var m = (MethodInfo)member;
+                if (!m.IsVirtual) continue;
                 if (m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
                 {
                     result |= hook;

@@ -24,6 +24,12 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world placement; physics uses it to follow moved objects.</summary>
     public int version { get; private set; }
 
+    /// <summary>
+    /// The still bodies (static colliders) standing where this transform is, told when it moves: physics then
+    /// looks only at the still bodies that moved each step, not at every one.
+    /// </summary>
+    internal Physics.PhysicsBody? stillBodies;
+
     internal Transform(GameObject owner) { gameObject = owner; }
 
     public GameObject gameObject { get; }
@@ -302,6 +308,7 @@ public sealed class Transform
     void MarkDirty()
     {
         version++;
+        stillBodies?.TransformMoved();
         if (dirty) return;
         dirty = true;
         foreach (Transform c in children) c.MarkDirtyFromParent();
@@ -310,6 +317,7 @@ public sealed class Transform
     void MarkDirtyFromParent()
     {
         version++;
+        stillBodies?.TransformMoved();
         if (dirty) return;
         dirty = true;
         foreach (Transform c in children) c.MarkDirtyFromParent();

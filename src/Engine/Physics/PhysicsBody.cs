@@ -23,8 +23,20 @@ internal sealed class PhysicsBody
     public Vector3 seenScale;
     public int index;
 
+    /// <summary>Place in the world's list of bodies that move themselves (rigid bodies, character controllers).</summary>
+    public int moverIndex = -1;
+
+    /// <summary>The next still body on the same transform: an object can hold several static colliders.</summary>
+    public PhysicsBody? nextOnTransform;
+
+    /// <summary>A still body whose transform moved since the last step, waiting to be carried there.</summary>
+    public bool moveQueued;
+
+    readonly PhysicsWorld world;
+
     public PhysicsBody(PhysicsWorld world, RigidBody body, Transform transform, Rigidbody? rigidbody, CharacterController? controller)
     {
+        this.world = world;
         this.body = body;
         this.transform = transform;
         this.rigidbody = rigidbody;
@@ -37,4 +49,15 @@ internal sealed class PhysicsBody
     }
 
     public bool isStatic => rigidbody == null && controller == null;
+
+    /// <summary>Called by the transform (on the first still body of its chain) whenever it moves.</summary>
+    public void TransformMoved()
+    {
+        for (PhysicsBody? b = this; b != null; b = b.nextOnTransform)
+        {
+            if (b.moveQueued) continue;
+            b.moveQueued = true;
+            b.world.movedStill.Add(b);
+        }
+    }
 }

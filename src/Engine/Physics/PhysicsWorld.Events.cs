@@ -188,10 +188,13 @@ public sealed partial class PhysicsWorld
                 for (int h = 0; h < overlapHits.Count; h++)
                 {
                     if (overlapHits[h] is not RigidBodyShape other || other == shape) continue;
+                    // Two static colliders never meet: one side needs a rigid body or a character controller.
+                    // Checked on the library's body first: most of what a still volume's box touches is still
+                    // scenery, and the lookups below cost several trips to memory each.
+                    if (tb.isStatic && other.RigidBody.Tag is PhysicsBody { isStatic: true }) continue;
                     if (!shapeOwners.TryGetValue(other.ShapeId, out Collider? oc) || oc == trig) continue;
                     PhysicsBody? ob = oc.owner;
                     if (ob == null || ob == tb) continue;
-                    // Two static colliders never meet: one side needs a rigid body or a character controller.
                     if (tb.isStatic && ob.isStatic) continue;
                     var key = new ColliderPair(trig, oc);
                     bool known = volumeIndex.TryGetValue(key, out int index);

@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
 {
     readonly JitterWorld world;
     readonly List<PhysicsBody> bodies = new();
+    // The bodies that move themselves, gone over every step; still bodies are only looked at once moved.
+    readonly List<PhysicsBody> movers = new();
+    internal readonly List<PhysicsBody> movedStill = new();
     readonly List<Collider> pendingColliders = new();
     readonly List<Collider> triggers = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -288,6 +291,16 @@ public sealed partial class PhysicsWorld
         pb.index = bodies.Count;
         pb.seenVersion = pb.transform.version;
         bodies.Add(pb);
+        if (pb.isStatic)
+        {
+            pb.nextOnTransform = pb.transform.stillBodies;
+            pb.transform.stillBodies = pb;
+        }
+        else
+        {
+            pb.moverIndex = movers.Count;
+            movers.Add(pb);
+        }
     }
 
     internal void RemoveBody(PhysicsBody pb)
@@ -299,18 +312,49 @@ public sealed partial class PhysicsWorld
         last.index = i;
         bodies.RemoveAt(bodies.Count - 1);
         pb.index = -1;
+        if (pb.isStatic) Unlink(pb);
+        else
+        {
+            PhysicsBody lastMover = movers[^1];
+            movers[pb.moverIndex] = lastMover;
+            lastMover.moverIndex = pb.moverIndex;
+            movers.RemoveAt(movers.Count - 1);
+            pb.moverIndex = -1;
+        }
         pb.body.BeginCollide -= pb.onBegin;
         pb.body.EndCollide -= pb.onEnd;
         world.Remove(pb.body);
+    }
+
+    static void Unlink(PhysicsBody pb)
+    {
+        Core.Transform t = pb.transform;
+        if (t.stillBodies == pb) t.stillBodies = pb.nextOnTransform;
+        else
+            for (PhysicsBody? b = t.stillBodies; b != null; b = b.nextOnTransform)
+                if (b.nextOnTransform == pb)
+                {
+                    b.nextOnTransform = pb.nextOnTransform;
+                    break;
+                }
+        pb.nextOnTransform = null;
     }
 
     // ---- Keeping bodies and transforms together -----------------------------------------------------------------
 
     void SyncIn(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movedStill.Count; i++)
         {
-            PhysicsBody pb = bodies[i];
+            PhysicsBody pb = movedStill[i];
+            pb.moveQueued = false;
+            // A body taken out since it moved is no longer in the world.
+            if (pb.index >= 0 && pb.transform.version != pb.seenVersion) Follow(pb, pb.transform);
+        }
+        movedStill.Clear();
+        for (int i = 0; i < movers.Count; i++)
+        {
+            PhysicsBody pb = movers[i];
             Core.Transform t = pb.transform;
             if (t.version != pb.seenVersion) Follow(pb, t);
             pb.rigidbody?.PreStep(dt);
@@ -321,9 +365,11 @@ public sealed partial class PhysicsWorld
     void Follow(PhysicsBody pb, Core.Transform t)
     {
         RigidBody b = pb.body;
+        // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its saved
+        // contacts, and most moves change the place and not the turn (or the other way round).
         if (pb.controller != null)
         {
-            b.Position = pb.controller.worldCenter.ToJ();
+            SetPosition(b, pb.controller.worldCenter);
         }
         else
         {
@@ -333,17 +379,23 @@ public sealed partial class PhysicsWorld
                 pb.seenScale = scale;
                 for (int k = 0; k < pb.colliders.Count; k++) MarkPending(pb.colliders[k]);
             }
-            b.Position = t.position.ToJ();
-            b.Orientation = t.rotation.ToJ();
+            SetPosition(b, t.position);
+            Quaternion q = t.rotation;
+            if (b.Orientation.ToQ() != q) b.Orientation = q.ToJ();
         }
         pb.seenVersion = t.version;
     }
 
+    static void SetPosition(RigidBody b, Vector3 p)
+    {
+        if (b.Position.ToV() != p) b.Position = p.ToJ();
+    }
+
     void SyncOut()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            PhysicsBody pb = bodies[i];
+            PhysicsBody pb = movers[i];
             Rigidbody? rb = pb.rigidbody;
             if (rb == null) continue;
             bool driven = rb.PostStep();

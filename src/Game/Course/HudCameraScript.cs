@@ -277,8 +277,11 @@ public sealed class HudCameraScript : LevelController
 
     static string FormatTime(int s)
     {
-        if (s < MinuteDisplayFrom) return s.ToString(CultureInfo.InvariantCulture) + "Sec";
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", s / 60, s % 60);
+        // Joined from the cached numbers: the table is made when a course first starts, and composite
+        // formatting of four thousand texts was a noticeable part of that first load.
+        if (s < MinuteDisplayFrom) return NumberText.Of(s) + "Sec";
+        int rest = s % 60;
+        return NumberText.Of(s / 60) + (rest < 10 ? ":0" : ":") + NumberText.Of(rest);
     }
 
     /// <summary>One step of the clock; it runs whenever game time runs.</summary>

@@ -36,6 +36,31 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Every_static_collider_of_an_object_follows_it_also_after_one_of_them_went()
+    {
+        using var host = Scenery.Host();
+        GameObject block = Scenery.Wall(Vector3.Zero, new Vector3(1f, 1f, 1f), "block");
+        var side = block.AddComponent<BoxCollider>();
+        side.size = new Vector3(1f, 3f, 1f);
+        side.center = new Vector3(3f, 0f, 0f);
+        host.RunFrame();
+
+        block.transform.position = new Vector3(0f, 1f, 0f);
+        host.RunFrame();
+        Assert.Equal(1.5f, GroundBelow(new Vector3(0f, 10f, 0f)), 3);
+        Assert.Equal(2.5f, GroundBelow(new Vector3(3f, 10f, 0f)), 3);
+
+        // Moved in the same frame as the first collider goes: the one left still follows.
+        block.transform.position = new Vector3(0f, 2f, 0f);
+        GameObject.Destroy(block.GetComponent<BoxCollider>());
+        host.RunFrame();
+        block.transform.position = new Vector3(0f, 4f, 0f);
+        host.RunFrame();
+        Assert.Equal(5.5f, GroundBelow(new Vector3(3f, 10f, 0f)), 3);
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 100f));
+    }
+
+    [Fact]
     public void Moved_static_floor_carries_a_resting_ball_down()
     {
         using var host = Scenery.Host();

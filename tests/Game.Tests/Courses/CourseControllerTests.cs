@@ -72,6 +72,7 @@ public class CourseControllerTests
     [Theory]
     [InlineData(75.4f, "1:15")]
     [InlineData(60.0f, "1:00")]
+    [InlineData(65.2f, "1:05")]
     [InlineData(600f, "10:00")]
     [InlineData(5000f, "83:20")]
     [InlineData(59.99f, "59Sec")]
