@@ -396,19 +396,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The height of the view one metre in front of a camera with this vertical field of view.</summary>
     public static float ViewHeightAtOne(float fovDegrees) => 2f * MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathEx.Deg2Rad * 0.5f);
 
-    void OrderCameras(RenderRegistry reg)
+    void OrderCameras(RenderRegistry reg) => CamerasToDraw(reg.cameras, cameraOrder);
+
+    /// <summary>
+    /// The cameras to draw, in drawing order (by depth; equal depths in the order they were switched on), into
+    /// <paramref name="into"/>. A camera that paints the whole window over hides everything drawn before it (the
+    /// menu's camera over the shop's showroom): those are left out.
+    /// </summary>
+    public static void CamerasToDraw(IReadOnlyList<Camera> cameras, List<Camera> into)
     {
-        cameraOrder.Clear();
-        for (int i = 0; i < reg.cameras.Count; i++)
+        into.Clear();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            Camera c = reg.cameras[i];
+            Camera c = cameras[i];
             if (!c.isActiveAndEnabled) continue;
-            // Insertion keeps cameras of equal depth in the order they were switched on.
-            int at = cameraOrder.Count;
-            while (at > 0 && cameraOrder[at - 1].depth > c.depth) at--;
-            cameraOrder.Insert(at, c);
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
+        for (int i = into.Count - 1; i > 0; i--)
+        {
+            if (!PaintsWholeWindow(into[i])) continue;
+            into.RemoveRange(0, i);
+            break;
         }
     }
+
+    static bool PaintsWholeWindow(Camera c)
+        => c.clearFlags is CameraClear.Sky or CameraClear.SolidColor && ClearsWholeWindow(c);
 
     void DrawCamera(Camera cam, RenderRegistry reg, int sw, int sh)
     {

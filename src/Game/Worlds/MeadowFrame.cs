@@ -11,8 +11,7 @@ namespace Wildfang.Game.Worlds;
 /// grass along the bottom edge, a flower tuft at each end of it and sun rays from the top right corner. The frame
 /// is laid out on the 800 × 480 reference screen, one unit a reference pixel, and follows the window's shape: the
 /// grass and the rays stretch to its width (<see cref="Multires"/>, <see cref="MultiresolutionObject"/>), the
-/// tufts move outward and keep their shape (<see cref="ScreenSidePlacement"/>). While another camera draws over
-/// the camera, its frame is not drawn (<see cref="TopCameraSprites"/>).
+/// tufts move outward and keep their shape (<see cref="ScreenSidePlacement"/>).
 /// </summary>
 public static class MeadowFrame
 {
@@ -44,7 +43,6 @@ public static class MeadowFrame
         float tuftX = halfWidth - TuftSize.X * 0.46f, tuftY = -halfHeight + TuftSize.Y * 0.45f;
         Sprite(root, "FlowersLeft", FrameArt.FlowerTuft(0), new Vector2(-tuftX, tuftY), TuftSize).AddComponent<ScreenSidePlacement>();
         Sprite(root, "FlowersRight", FrameArt.FlowerTuft(1), new Vector2(tuftX, tuftY), TuftSize).AddComponent<ScreenSidePlacement>();
-        root.AddComponent<TopCameraSprites>().view = camera;
         return root;
     }
 

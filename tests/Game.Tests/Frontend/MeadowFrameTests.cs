@@ -57,28 +57,6 @@ public class MeadowFrameTests
         }
     }
 
-    [Fact]
-    public void The_shops_frame_is_drawn_only_while_the_menus_camera_is_off()
-    {
-        using var host = new HeadlessHost(GameScenes.CreateCatalog());
-        host.Start(SceneNames.MainMenu);
-        host.RunFrames(2);
-        GameObject menuCamera = host.world.AllObjects().First(go => go.name == "MainCam");
-        SpriteRenderer[] shop = host.world.AllObjects().First(go => go.name == "VehicleCam").GetComponentsInChildren<SpriteRenderer>();
-        SpriteRenderer[] menu = menuCamera.GetComponentsInChildren<SpriteRenderer>();
-        Assert.Equal(4, shop.Length);
-        Assert.All(menu, s => Assert.True(s.isActiveAndEnabled));
-        Assert.All(shop, s => Assert.False(s.enabled));
-        Assert.DoesNotContain(host.rendering.sprites, shop.Contains);
-
-        menuCamera.SetActive(false);
-        host.RunFrame();
-        Assert.All(shop, s => Assert.True(s.isActiveAndEnabled));
-        menuCamera.SetActive(true);
-        host.RunFrame();
-        Assert.All(shop, s => Assert.False(s.enabled));
-    }
-
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.5f;
 
     static SpriteRenderer Sprite(GameObject frame, string name)
