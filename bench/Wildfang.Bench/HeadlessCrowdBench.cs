@@ -16,7 +16,7 @@ public static class HeadlessCrowdBench
     public static int Run(string[] args)
     {
         int? level = null;
-        int rounds = 15, frames = 120, crowd = 20;
+        int rounds = 5, frames = 120, crowd = 20;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 1)
@@ -51,6 +51,9 @@ public static class HeadlessCrowdBench
         var alone = new List<double>();
         var many = new List<double>();
         var samples = new double[frames];
+        var round = new double[2];
+        int played = 0;
+        string scene = host.world.activeScene.name;
         for (int r = 0; r < rounds; r++)
         {
             for (int side = 0; side < 2; side++)
@@ -58,7 +61,7 @@ public static class HeadlessCrowdBench
                 bool big = (r + side) % 2 == 1;
                 copies.Show(big ? crowd - 1 : 0);
                 // The switch itself is not part of a frame: bodies joining, and the broad phase settling after thousands join.
-                Play(frames * 2);
+                Play(frames * 3 / 2);
                 for (int f = 0; f < frames; f++)
                 {
                     ActivePlay.Drive(host.script, frame++);
@@ -67,11 +70,21 @@ public static class HeadlessCrowdBench
                     samples[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 }
                 if (manager.mytime < 30f) manager.mytime = manager.totalTime;
-                (big ? many : alone).Add(Median(samples));
+                round[big ? 1 : 0] = Median(samples);
             }
+            // The player can still lose the level in long busy play (a crash): the results screen is no level frame.
+            if (host.world.activeScene.name != scene || FreeModeGameManager.instance != manager)
+            {
+                Console.WriteLine($"the level ended during round {r + 1}; the {played} whole rounds before it count");
+                break;
+            }
+            alone.Add(round[0]);
+            many.Add(round[1]);
+            played++;
         }
+        if (played == 0) return 1;
         double a = Median(alone), m = Median(many);
-        Console.WriteLine($"level {n}, {rounds} interleaved rounds of {frames} frames, medians of round medians");
+        Console.WriteLine($"level {n}, {played} interleaved rounds of {frames} frames, medians of round medians");
         Console.WriteLine($"1x:  {a,9:F1} µs a frame   (rounds {alone.Min():F0}–{alone.Max():F0})");
         Console.WriteLine($"{crowd}x: {m,9:F1} µs a frame   (rounds {many.Min():F0}–{many.Max():F0})");
         Console.WriteLine($"ratio {m / a:F1}x   (bodies in the world with the crowd: {host.physics.bodyCount})");
