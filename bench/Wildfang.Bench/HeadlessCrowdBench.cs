@@ -13,6 +13,8 @@ namespace Wildfang.Bench;
 /// </summary>
 public static class HeadlessCrowdBench
 {
+    const int RunInFrames = 1200;
+
     public static int Run(string[] args)
     {
         int? level = null;
@@ -40,12 +42,17 @@ public static class HeadlessCrowdBench
         int frame = 0;
         void Play(int count)
         {
-            for (int end = frame + count; frame < end; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
-            if (manager.mytime < 30f) manager.mytime = manager.totalTime;
+            for (int end = frame + count; frame < end; frame++)
+            {
+                ActivePlay.Drive(host.script, frame);
+                host.RunFrame();
+                if (manager.mytime < 30f) manager.mytime = manager.totalTime;
+            }
         }
-        // Both sides run in first: the crowd's first meetings and the level's own one-offs.
+        // Both sides run in first: the crowd's first meetings and the level's own one-offs. Twenty seconds: a longer
+        // run-in leaves fewer rounds before the busy player is worn down and the level ends.
         copies.Show(crowd - 1);
-        Play(ActivePlay.WarmupFrames(LevelKind.Animal));
+        Play(RunInFrames);
         copies.Show(0);
         Play(frames);
         var alone = new List<double>();
@@ -69,7 +76,6 @@ public static class HeadlessCrowdBench
                     host.RunFrame();
                     samples[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 }
-                if (manager.mytime < 30f) manager.mytime = manager.totalTime;
                 round[big ? 1 : 0] = Median(samples);
             }
             // The player can still lose the level in long busy play (a crash): the results screen is no level frame.
