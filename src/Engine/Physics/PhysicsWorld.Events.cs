@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ColliderPair, int> volumeIndex = new(EventCapacity);
     readonly List<VolumePair> volumes = new(EventCapacity);
     readonly List<IDynamicTreeProxy> overlapHits = new(EventCapacity);
+    readonly MoverGrid moverGrid = new();
     int overlapStamp;
 
     List<ContactEvent> contactEvents = new(EventCapacity);
@@ -174,6 +175,7 @@ public sealed partial class PhysicsWorld
     {
         int stamp = ++overlapStamp;
         DynamicTree tree = world.DynamicTree;
+        bool gridBuilt = false;
         for (int t = 0; t < triggers.Count; t++)
         {
             Collider trig = triggers[t];
@@ -184,7 +186,15 @@ public sealed partial class PhysicsWorld
                 RigidBodyShape shape = trig.shapes[s];
                 overlapHits.Clear();
                 JBoundingBox box = shape.WorldBoundingBox;
-                tree.Query(overlapHits, box);
+                // A still volume only meets bodies that move: those are looked up in the grid of movers, not
+                // among the land's triangles in the broad phase's tree.
+                if (tb.isStatic)
+                {
+                    if (!gridBuilt) moverGrid.Build(movers);
+                    gridBuilt = true;
+                    if (!moverGrid.Query(box, overlapHits)) tree.Query(overlapHits, box);
+                }
+                else tree.Query(overlapHits, box);
                 for (int h = 0; h < overlapHits.Count; h++)
                 {
                     if (overlapHits[h] is not RigidBodyShape other || other == shape) continue;

@@ -135,4 +135,38 @@ public class VolumeTests
         host.RunFrames(2);
         Assert.Equal(new[] { "walker" }, log.enters);
     }
+
+    /// <summary>
+    /// A still volume finds the bodies that move by where they stand on the ground: a volume or a body covering
+    /// many metres, a volume across the edges between squares, one far from the origin, each still meets a body
+    /// crossing it once on the way in and once on the way out.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 2f, 1f)]        // small volume, small body
+    [InlineData(0f, 0f, 70f, 1f)]       // a volume many squares wide
+    [InlineData(0f, 0f, 2f, 70f)]       // a body many squares long (a train)
+    [InlineData(-8f, -8f, 2f, 1f)]      // on the corner of four squares, below zero
+    [InlineData(4000f, -2500f, 2f, 1f)] // far from the origin
+    public void Still_volume_meets_a_crossing_body_of_any_size_anywhere(float x, float z, float volumeSize, float bodyLength)
+    {
+        using var host = Scenery.Host();
+        var at = new Vector3(x, 0f, z);
+        GameObject volume = Scenery.Volume(at, new Vector3(volumeSize, 2f, 2f));
+        var log = volume.AddComponent<EventLog>();
+        var body = new GameObject("body");
+        // Starts clear of the volume on its −X side and travels 5 m/s towards +X for as long as it takes to leave it.
+        float clear = (volumeSize + bodyLength) / 2f + 1f;
+        body.transform.position = at - new Vector3(clear, 0f, 0f);
+        body.AddComponent<BoxCollider>().size = new Vector3(bodyLength, 0.5f, 0.5f);
+        var rb = body.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.isKinematic = true;
+        rb.velocity = new Vector3(5f, 0f, 0f);
+
+        host.RunSeconds(0.1f);
+        Assert.Empty(log.enters);
+        host.RunSeconds(2f * clear / 5f + 0.3f);
+        Assert.Equal(new[] { "body" }, log.enters);
+        Assert.Equal(new[] { "body" }, log.exits);
+    }
 }
