@@ -194,6 +194,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var fragmentSwitches = new List<string>();
         if (instanced) vertexSwitches.Add("INSTANCED");
         if (kind != null) fragmentSwitches.Add(kind);
+        if (kind != "UNLIT") vertexSwitches.Add("LIT");
         if (shadows)
         {
             vertexSwitches.Add("SHADOWS");
