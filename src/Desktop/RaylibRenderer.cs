@@ -356,6 +356,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
+            // What the eye stands inside (the ground) is drawn after the rest: it lies behind most of what is
+            // on it, and the depth test then spares its pixels that things stand in front of.
+            if (distance <= 0f) distance = fogEnd + mesh.bounds.size.Length();
             if (b.count == 0 || distance < b.nearest) b.nearest = distance;
             // Raylib takes its matrices transposed from System.Numerics.
             b.transforms[b.count++] = Matrix4x4.Transpose(world);
