@@ -3,7 +3,8 @@ namespace Wildfang.Desktop;
 /// <summary>
 /// The GLSL 330 programs of the renderer. One vertex program draws single objects (model matrix uniform) or
 /// instances (model matrix per instance) and, with LIT, works out the light and fog at each corner; one fragment
-/// program covers lit, unlit and water surfaces, with the sun's shadow map looked up when SHADOWS is on. The depth program fills the shadow map.
+/// program covers lit, unlit and water surfaces, with the sun's shadow map looked up when SHADOWS is on. The
+/// depth program fills the shadow map.
 /// </summary>
 public static class Shaders
 {
