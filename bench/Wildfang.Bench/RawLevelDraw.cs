@@ -54,11 +54,11 @@ public sealed unsafe class RawLevelDraw : IDisposable
             if (!shadows.valid) shadows = null;
             edges = new EdgeSmoothing(Console.Error.WriteLine);
         }
-        litSingle = Load(Shaders.With(Shaders.Vertex, Switches(false)), Shaders.With(Shaders.Fragment, Switches(false)));
-        litInstanced = Load(Shaders.With(Shaders.Vertex, Switches(true)), Shaders.With(Shaders.Fragment, Switches(false)));
+        litSingle = Load(Shaders.With(Shaders.Vertex, [.. Switches(false), "LIT"]), Shaders.With(Shaders.Fragment, Switches(false)));
+        litInstanced = Load(Shaders.With(Shaders.Vertex, [.. Switches(true), "LIT"]), Shaders.With(Shaders.Fragment, Switches(false)));
         litInstanced.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced.shader, "instanceTransform");
         unlit = Load(Shaders.Vertex, Shaders.With(Shaders.Fragment, "UNLIT"));
-        water = Load(Shaders.Vertex, Shaders.With(Shaders.Fragment, "WATER"));
+        water = Load(Shaders.With(Shaders.Vertex, "LIT"), Shaders.With(Shaders.Fragment, "WATER"));
         Image w = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(w);
         Raylib.UnloadImage(w);

@@ -50,6 +50,7 @@ public sealed unsafe class FontSet : IDisposable
             log("No TrueType font was found on this machine; the interface uses the built-in font");
             regular = Raylib.GetFontDefault();
         }
+        if (ownsRegular) whitePatch = WhitePatch(regular.Texture);
         (bold, boldPath) = LoadFirst(boldCandidates, codepoints);
         ownsBold = boldPath != null;
         hasBold = ownsBold;
@@ -60,6 +61,12 @@ public sealed unsafe class FontSet : IDisposable
     public Font bold { get; }
     public string? regularPath { get; }
     public string? boldPath { get; }
+
+    /// <summary>
+    /// A texel of solid white inside the regular font's atlas (Raylib leaves a 3 × 3 patch in its bottom-right
+    /// corner), or null when there is none. Boxes drawn from it share a draw with the text around them.
+    /// </summary>
+    public Rectangle? whitePatch { get; }
 
     /// <summary>False when bold text has to be faked with the regular font.</summary>
     public bool hasBold { get; }
@@ -81,6 +88,28 @@ public sealed unsafe class FontSet : IDisposable
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191,
             0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x25B6, 0x23F8, 0x266A });
         return list.ToArray();
+    }
+
+    static Rectangle? WhitePatch(Texture2D atlas)
+    {
+        Image image = Raylib.LoadImageFromTexture(atlas);
+        try
+        {
+            int x = image.Width - 2, y = image.Height - 2;
+            if (x < 1 || y < 1) return null;
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(image, x + dx, y + dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+            // The middle texel, so filtering never reaches past the patch.
+            return new Rectangle(x, y, 1, 1);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     static (Font, string?) LoadFirst(string[] paths, int[] codepoints)

@@ -47,6 +47,11 @@ public sealed unsafe class InterfacePainter
     {
         UISystem ui = host.ui;
         scale = ui.scale;
+        // Each change of texture ends a draw, and on a software driver each draw has a cost of its own: boxes
+        // taken from the white patch in the font's atlas go into one draw with the text between them.
+        Texture2D shapes = Raylib.GetShapesTexture();
+        Rectangle shapesSource = Raylib.GetShapesTextureRectangle();
+        if (fonts.whitePatch is Rectangle patch) Raylib.SetShapesTexture(fonts.regular.Texture, patch);
         IReadOnlyList<Canvas> canvases = ui.canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -55,6 +60,7 @@ public sealed unsafe class InterfacePainter
         }
         if (ui.focusVisible && ui.focused is UIElement f) DrawFocusRing(f);
         Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(shapes, shapesSource);
     }
 
     /// <summary>The ring round the control the keys and the gamepad work on: a light line on a dark one, visible on any face.</summary>

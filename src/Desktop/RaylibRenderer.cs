@@ -14,8 +14,9 @@ namespace Wildfang.Desktop;
 
 /// <summary>
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
-/// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first (instanced where
-/// many copies share a mesh and a material; specks too small or too far into the fog to see are skipped), then
+/// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first and the ground last
+/// (instanced where many copies share a mesh and a material; specks too small or too far into the fog to see are
+/// skipped), then
 /// transparent ones back to front, sprites and particles, and the interface on top (at high quality the world
 /// is drawn off-screen first and smoothed onto the window, see <see cref="EdgeSmoothing"/>).
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
@@ -55,7 +56,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public int idleFrames;
         /// <summary>Some renderer of this mesh and material was enabled this frame, drawn or culled.</summary>
         public bool present;
-        /// <summary>Distance from the eye to the nearest copy's bounds this frame, for drawing nearest first.</summary>
+        /// <summary>The smallest <see cref="DrawOrderKey"/> of its copies this frame, for drawing nearest first.</summary>
         public float nearest;
     }
 
@@ -194,6 +195,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var fragmentSwitches = new List<string>();
         if (instanced) vertexSwitches.Add("INSTANCED");
         if (kind != null) fragmentSwitches.Add(kind);
+        if (kind != "UNLIT") vertexSwitches.Add("LIT");
         if (shadows)
         {
             vertexSwitches.Add("SHADOWS");
@@ -355,7 +357,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
-            if (b.count == 0 || distance < b.nearest) b.nearest = distance;
+            float key = DrawOrderKey(distance, mesh.bounds, fogEnd);
+            if (b.count == 0 || key < b.nearest) b.nearest = key;
             // Raylib takes its matrices transposed from System.Numerics.
             b.transforms[b.count++] = Matrix4x4.Transpose(world);
         }
@@ -372,7 +375,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             batches.Remove(deadBatches[i]);
         }
         deadBatches.Clear();
-        // Nearest first, so the depth test spares the fragments of what stands behind.
         drawOrder.Clear();
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].count > 0) drawOrder.Add(batches[i]);
@@ -392,6 +394,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         distance = MathF.Max(0f, toCentre - radius);
         return distance <= fogEnd && radius >= toCentre * viewHeightAtOne * SmallestVisible;
     }
+
+    /// <summary>
+    /// Where an opaque object comes in the drawing order, smallest first: nearest first, so the depth test spares
+    /// the pixels of what stands behind, but what the eye is inside the bounds of (the ground) after everything
+    /// else, largest last: it lies behind most of what stands on it.
+    /// </summary>
+    public static float DrawOrderKey(float distance, Bounds bounds, float fogEnd)
+        => distance > 0f ? distance : fogEnd + bounds.size.Length();
 
     /// <summary>The height of the view one metre in front of a camera with this vertical field of view.</summary>
     public static float ViewHeightAtOne(float fovDegrees) => 2f * MathF.Tan(Math.Clamp(fovDegrees, 1f, 179f) * MathEx.Deg2Rad * 0.5f);

@@ -2,8 +2,9 @@ namespace Wildfang.Desktop;
 
 /// <summary>
 /// The GLSL 330 programs of the renderer. One vertex program draws single objects (model matrix uniform) or
-/// instances (model matrix per instance); one fragment program covers lit, unlit and water surfaces, with the
-/// sun's shadow map looked up when SHADOWS is on. The depth program fills the shadow map.
+/// instances (model matrix per instance) and, with LIT, works out the light and fog at each corner; one fragment
+/// program covers lit, unlit and water surfaces, with the sun's shadow map looked up when SHADOWS is on. The
+/// depth program fills the shadow map.
 /// </summary>
 public static class Shaders
 {
@@ -28,6 +29,15 @@ public static class Shaders
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef LIT
+        uniform vec3 viewPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 ambientColor;
+        uniform vec2 fogRange;
+        out vec3 fragAmbient;
+        out float fragDiffuse;
+        out float fragFog;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -46,6 +56,22 @@ public static class Shaders
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef LIT
+            // The sun, the sky light and the fog are worked out at the corners: the meshes are low-poly with
+            // flat faces, where a corner's light is the whole face's, and fog changes too slowly across a
+            // triangle to show. Only the shadow is looked up for each pixel.
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            // Both sides of a double-sided surface are lit as its visible side.
+            if (dot(n, toEye) < 0.0) n = -n;
+            fragDiffuse = max(dot(n, -lightDirection), 0.0);
+            // Light from the sky above and bounced off the ground below, so surfaces turned away from the sun
+            // keep their colour: a white coat in shade stays a light coat.
+            vec3 sky = ambientColor * 1.12;
+            vec3 ground = ambientColor * vec3(0.8, 0.84, 0.72);
+            fragAmbient = mix(ground, sky, n.y * 0.5 + 0.5);
+            fragFog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
         #ifdef SHADOWS
             // Pushed a little along the normal so a surface does not shadow itself in stripes.
             vec3 offset = normalize(fragNormal) * shadowNormalOffset;
@@ -61,6 +87,11 @@ public static class Shaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        #ifndef UNLIT
+        in vec3 fragAmbient;
+        in float fragDiffuse;
+        in float fragFog;
+        #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
         uniform sampler2D shadowMap;
@@ -72,9 +103,7 @@ public static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float time;
         out vec4 finalColor;
         #ifdef SHADOWS
@@ -101,37 +130,29 @@ public static class Shaders
             uv += vec2(time * 0.03, time * 0.017);
         #endif
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            vec3 toEye = viewPosition - fragPosition;
-            float distance = length(toEye);
             vec3 color = base.rgb;
         #ifndef UNLIT
-            vec3 n = normalize(fragNormal);
-            // Both sides of a double-sided surface are lit as its visible side.
-            if (dot(n, toEye) < 0.0) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float diffuse = fragDiffuse;
         #ifdef SHADOWS
             if (diffuse > 0.0) diffuse *= Sunlit();
         #endif
-            // Light from the sky above and bounced off the ground below, so surfaces turned away from the sun
-            // keep their colour: a white coat in shade stays a light coat.
-            vec3 sky = ambientColor * 1.12;
-            vec3 ground = ambientColor * vec3(0.8, 0.84, 0.72);
-            vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
             // Full sun on top of the sky light would wash bright grass out to one flat colour: above 0.9 the
             // light rolls off gently instead of clipping.
-            vec3 light = ambient + lightColor * diffuse;
+            vec3 light = fragAmbient + lightColor * diffuse;
             vec3 over = max(light - 0.9, 0.0);
             light = min(light, 0.9) + over / (1.0 + over * 2.5);
             color = base.rgb * light;
         #endif
         #ifdef WATER
+            vec3 toEye = viewPosition - fragPosition;
+            vec3 n = normalize(fragNormal);
+            if (dot(n, toEye) < 0.0) n = -n;
             vec3 halfway = normalize(normalize(toEye) - lightDirection);
             float ripple = 0.5 + 0.5 * sin(fragPosition.x * 0.9 + time * 1.7) * sin(fragPosition.z * 0.7 - time * 1.3);
             color += lightColor * pow(max(dot(n, halfway), 0.0), 60.0) * (0.4 + 0.6 * ripple);
         #endif
         #ifndef UNLIT
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, fog);
+            color = mix(color, fogColor, fragFog);
         #endif
             finalColor = vec4(color, base.a);
         }
@@ -197,7 +218,7 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The source with the given switches (INSTANCED, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
+    /// <summary>The source with the given switches (INSTANCED, LIT, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
     public static string With(string source, params string[] defines)
     {
         int end = source.IndexOf('\n');

@@ -162,3 +162,33 @@ public class FrustumTests
         Assert.True(f.Sees(unit, Matrix4x4.CreateTranslation(0f, 0f, 20f)));
     }
 }
+
+public class DrawOrderTests
+{
+    [Fact]
+    public void The_ground_under_the_eye_is_drawn_after_everything_standing_on_it()
+    {
+        const float fogEnd = 80f;
+        Vector3 eye = new(0f, 3f, -6f);
+        Matrix4x4 view = RaylibRenderer.ViewMatrix(eye, Quaternion.Identity);
+        var frustum = new Frustum(view * RaylibRenderer.ProjectionMatrix(60f, 16f / 9f, 0.3f, 100f));
+        float viewHeightAtOne = RaylibRenderer.ViewHeightAtOne(60f);
+        var things = new (string name, Bounds bounds, Vector3 at)[]
+        {
+            ("fence", new Bounds(Vector3.Zero, new Vector3(4f, 1f, 0.2f)), new Vector3(0f, 0.5f, 2f)),
+            ("barn", new Bounds(Vector3.Zero, new Vector3(10f, 8f, 10f)), new Vector3(0f, 4f, 60f)),
+            ("ground", new Bounds(Vector3.Zero, new Vector3(200f, 2f, 200f)), new Vector3(0f, -1f, 0f)),
+            ("meadow", new Bounds(Vector3.Zero, new Vector3(30f, 1f, 30f)), new Vector3(0f, 0f, 0f)),
+        };
+
+        string[] order = things
+            .Select(t =>
+            {
+                Assert.True(RaylibRenderer.InSight(frustum, t.bounds, Matrix4x4.CreateTranslation(t.at), eye, fogEnd, viewHeightAtOne, out float distance), t.name);
+                return (t.name, key: RaylibRenderer.DrawOrderKey(distance, t.bounds, fogEnd));
+            })
+            .OrderBy(t => t.key).Select(t => t.name).ToArray();
+
+        Assert.Equal(new[] { "fence", "barn", "meadow", "ground" }, order);
+    }
+}
