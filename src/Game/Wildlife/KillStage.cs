@@ -60,7 +60,13 @@ public sealed class KillStage : Component
     /// </summary>
     public void Skip()
     {
-        while (waiting.Count > 0) waiting[^1].show.End();
+        // Each waiting show is taken off the list before it ends, so the list shrinks whatever its end does.
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            KillShow show = waiting[i].show;
+            waiting.RemoveAt(i);
+            show.End();
+        }
         onShow?.End();
     }
 
@@ -83,10 +89,14 @@ public sealed class KillStage : Component
         if (at >= 0) stage.waiting.RemoveAt(at);
         if (stage.onShow != show) return;
         stage.End();
-        if (stage.waiting.Count == 0) return;
-        (GameObject prey, KillShow next) = stage.waiting[0];
-        stage.waiting.RemoveAt(0);
-        stage.Begin(prey, next);
+        while (stage.waiting.Count > 0)
+        {
+            (GameObject prey, KillShow next) = stage.waiting[0];
+            stage.waiting.RemoveAt(0);
+            if (next.over) continue;
+            stage.Begin(prey, next);
+            return;
+        }
     }
 
     void Begin(GameObject? prey, KillShow show)
