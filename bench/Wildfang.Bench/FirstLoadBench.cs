@@ -25,6 +25,8 @@ public static class FirstLoadBench
         {
             var first = new List<double>();
             var warm = new List<double>();
+            var compiled = new List<double>();
+            var compileMs = new List<double>();
             for (int r = 0; r < runs; r++)
             {
                 var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -39,11 +41,13 @@ public static class FirstLoadBench
                 string[] parts = line.Split(' ');
                 first.Add(double.Parse(parts[1], CultureInfo.InvariantCulture));
                 warm.Add(double.Parse(parts[2], CultureInfo.InvariantCulture));
+                compiled.Add(double.Parse(parts[3], CultureInfo.InvariantCulture));
+                compileMs.Add(double.Parse(parts[4], CultureInfo.InvariantCulture));
             }
             if (first.Count == 0) { Console.WriteLine($"level {level}: no result"); continue; }
             double f = Median(first), w = Median(warm);
             worst = Math.Max(worst, f / w);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level,2}: {f,6:F1} ms / {w,5:F1} ms = {f / w:F2}x"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level,2}: {f,6:F1} ms / {w,5:F1} ms = {f / w:F2}x, {Median(compiled),4:F0} methods compiled in the first load ({Median(compileMs):F1} ms)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"worst first load over warm reload: {worst:F2}x (bar 2)"));
         return 0;
@@ -51,7 +55,10 @@ public static class FirstLoadBench
 
     static double Median(List<double> v) => Desktop.FrameStats.Percentile(v.Order().ToArray(), 0.5);
 
-    /// <summary>In the child process: the two loads of one level, printed as "load FIRST WARM" in milliseconds.</summary>
+    /// <summary>
+    /// In the child process: the two loads of one level, printed as "load FIRST WARM METHODS COMPILE" (milliseconds;
+    /// the methods the JIT compiled during the first load and the time it took, which ahead-of-time code spares).
+    /// </summary>
     public static int Once(int level)
     {
         AdsPluginScript.Instance = null;
@@ -59,11 +66,15 @@ public static class FirstLoadBench
         host.store.SetInt(Keys.Level, level);
         host.Start(SceneNames.MainMenu);
         host.RunFrames(2);
+        long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        TimeSpan compileBefore = System.Runtime.JitInfo.GetCompilationTime();
         double first = Load(host, level);
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount() - methodsBefore;
+        double compileMs = (System.Runtime.JitInfo.GetCompilationTime() - compileBefore).TotalMilliseconds;
         host.scenes.Load(SceneNames.MainMenu);
         host.RunFrames(2);
         double warm = Load(host, level);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load {first:F2} {warm:F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load {first:F2} {warm:F2} {methods} {compileMs:F2}"));
         return 0;
     }
 
