@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Wildfang.Engine.Hosting;
 using JitterWorld = Jitter2.World;
 
@@ -24,6 +26,8 @@ public sealed partial class PhysicsWorld
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     Vector3 gravityValue = new(0f, -9.81f, 0f);
     int nextColliderId = 1;
+    // Awake kinematic bodies were moved since the broad phase last placed their shapes.
+    bool kinematicMoved;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -359,17 +363,24 @@ public sealed partial class PhysicsWorld
             if (t.version != pb.seenVersion) Follow(pb, t);
             pb.rigidbody?.PreStep(dt);
         }
+        if (kinematicMoved)
+        {
+            // Before the step looks for contacts, so a moved body meets what it was moved onto in this step.
+            world.DynamicTree.Update(false, dt);
+            kinematicMoved = false;
+        }
     }
 
     /// <summary>Game code moved the transform: the body goes where it now is (a teleport, velocity kept).</summary>
     void Follow(PhysicsBody pb, Core.Transform t)
     {
         RigidBody b = pb.body;
-        // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its saved
-        // contacts, and most moves change the place and not the turn (or the other way round).
+        Vector3 position;
+        Quaternion rotation;
         if (pb.controller != null)
         {
-            SetPosition(b, pb.controller.worldCenter);
+            position = pb.controller.worldCenter;
+            rotation = b.Orientation.ToQ();
         }
         else
         {
@@ -379,16 +390,37 @@ public sealed partial class PhysicsWorld
                 pb.seenScale = scale;
                 for (int k = 0; k < pb.colliders.Count; k++) MarkPending(pb.colliders[k]);
             }
-            SetPosition(b, t.position);
-            Quaternion q = t.rotation;
-            if (b.Orientation.ToQ() != q) b.Orientation = q.ToJ();
+            position = t.position;
+            rotation = t.rotation;
         }
         pb.seenVersion = t.version;
+        if (b.MotionType == MotionType.Kinematic && b.IsActive) KinematicMove(b, position, rotation);
+        else
+        {
+            // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its
+            // saved contacts, and most moves change the place and not the turn (or the other way round).
+            if (b.Position.ToV() != position) b.Position = position.ToJ();
+            if (b.Orientation.ToQ() != rotation) b.Orientation = rotation.ToJ();
+        }
     }
 
-    static void SetPosition(RigidBody b, Vector3 p)
+    /// <summary>
+    /// Moves an awake kinematic body as the library's setters do (its saved contacts dropped, kept awake), but
+    /// leaves its shapes to the broad phase's own sweep over awake shapes, run once after all moves: each setter
+    /// takes the shapes out of the tree and puts them back in a box that fits them exactly, which walks the whole
+    /// tree twice for every move, while the sweep reinserts only the shapes that left their box, in a box with
+    /// room to move.
+    /// </summary>
+    void KinematicMove(RigidBody b, Vector3 position, Quaternion rotation)
     {
-        if (b.Position.ToV() != p) b.Position = p.ToJ();
+        ref RigidBodyData data = ref b.Data;
+        JVector p = position.ToJ();
+        if (data.Position == p && data.Orientation.ToQ() == rotation) return;
+        data.Position = p;
+        data.Orientation = rotation.ToJ();
+        b.ClearContactCache();
+        b.SetActivationState(true);
+        kinematicMoved = true;
     }
 
     void SyncOut()

@@ -51,6 +51,38 @@ public class RigidbodyTests
         Assert.True(ball.transform.position.X > 2.4f, $"The ball should have been pushed ahead of the box, but is at {ball.transform.position}.");
     }
 
+    [Theory]
+    // idle seconds before the move (long enough for the pusher to fall asleep or not), where it starts, where game
+    // code puts it, steps until the two touch
+    [InlineData(0f, 1.05f, 0.95f, 1)] // a nudge inside the room the broad phase keeps around it
+    [InlineData(0f, 5f, 0.95f, 1)] // a jump out of that room
+    [InlineData(6f, 5f, 0.95f, 2)] // the same after a long rest: the library wakes the sleeper a step later
+    public void Kinematic_body_placed_by_game_code_touches_what_it_lands_on_at_once(float idle, float fromX, float toX, int steps)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        GameObject ball = Scenery.Ball(new Vector3(0f, 0.5f, 0f));
+        var pusher = new GameObject("pusher");
+        pusher.transform.position = new Vector3(fromX + 0.1f, 0.5f, 0f);
+        pusher.AddComponent<BoxCollider>();
+        pusher.AddComponent<Rigidbody>().isKinematic = true;
+        var log = ball.AddComponent<EventLog>();
+        host.RunSeconds(1f);
+        // Moved every frame it stays awake.
+        for (int i = 0; i < 10; i++)
+        {
+            pusher.transform.position -= new Vector3(0.01f, 0f, 0f);
+            host.RunFrame();
+        }
+        host.RunSeconds(idle);
+        Assert.DoesNotContain(log.contacts, h => h.other == "pusher");
+
+        pusher.transform.position = new Vector3(toX, 0.5f, 0f);
+        for (int i = 0; i < steps; i++) host.RunFrame();
+
+        Assert.Contains(log.contacts, h => h.other == "pusher");
+    }
+
     public static TheoryData<ForceMode, float, float> Forces => new()
     {
         // mode, mass, expected speed after one 0.02 s step for a vector of length 10
