@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Wildfang.Engine.Hosting;
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
             // Smooths bumps where bodies slide over the inner edges of a triangle mesh.
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        world.DynamicTree.Filter = MayTouch;
         PhysicsLibraryPools.Reserve(world);
         rayPre = RayFilter;
         sweepPre = SweepFilter;
@@ -133,6 +135,9 @@ public sealed partial class PhysicsWorld
         {
             b.MotionType = MotionType.Dynamic;
             rb.UpdateMass();
+            // The broad phase kept no pairs for the kinematic body with still ones (see MayTouch): found again.
+            ReadOnlyList<RigidBodyShape> shapes = b.Shapes;
+            for (int i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
         }
         b.SetActivationState(true);
         // Mesh colliders switch between triangles and their hull with the motion type.
@@ -443,6 +448,18 @@ public sealed partial class PhysicsWorld
     {
         Jitter2.LinearMath.JVector v = b.Velocity, w = b.AngularVelocity;
         return v.X == 0f && v.Y == 0f && v.Z == 0f && w.X == 0f && w.Y == 0f && w.Z == 0f;
+    }
+
+    /// <summary>
+    /// Which shapes the broad phase keeps as pairs: two on different bodies, one of them moving under forces. The
+    /// library makes no contact between bodies of which neither is dynamic, and a still or kinematic body standing
+    /// on the land would otherwise hold a pair with every triangle under it, looked at again in every step.
+    /// </summary>
+    static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        RigidBody ba = sa.RigidBody, bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic);
     }
 
     /// <summary>Keeps trigger shapes out of contact generation: they only report overlaps.</summary>

@@ -30,6 +30,39 @@ public class RigidbodyTests
         Assert.True(MathEx.Angle(box.transform.rotation, Quaternion.Identity) > 20f, "The released box should have tipped over the ledge's edge.");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kinematic_body_released_where_it_stands_stays_on_the_ground_under_it(bool meshGround)
+    {
+        using var host = Scenery.Host();
+        if (meshGround) new GameObject("land").AddComponent<MeshCollider>().sharedMesh = Scenery.Grid(10, 20f);
+        else Scenery.Floor();
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0.3f, 0.5f, 0.2f);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.RunSeconds(1f);
+        // Slid along the ground by game code, awake.
+        for (int i = 0; i < 10; i++)
+        {
+            box.transform.position += new Vector3(0.01f, 0f, 0f);
+            host.RunFrame();
+        }
+
+        rb.isKinematic = false;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            host.RunFrame();
+            lowest = MathF.Min(lowest, box.transform.position.Y);
+        }
+
+        Assert.True(lowest > 0.48f, $"The released box sank to {lowest} into the ground it stood on.");
+        Assert.InRange(box.transform.position.Y, 0.48f, 0.52f);
+    }
+
     [Fact]
     public void Kinematic_body_moved_by_MovePosition_pushes_a_dynamic_one()
     {
