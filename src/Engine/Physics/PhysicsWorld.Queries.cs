@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     JVector rayOrigin;
     int rayLayers;
     bool rayHitsTriggers;
+    bool rayPassedTriangle;
     PhysicsBody? sweepSelf;
 
     /// <summary>
@@ -34,10 +35,13 @@ public sealed partial class PhysicsWorld
         rayLayers = layerMask;
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        rayPassedTriangle = false;
         if (!world.DynamicTree.RayCast(rayOrigin, dir.ToJ(), limit, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
         {
             // A ray straight through a shared edge or corner of two terrain triangles can slip between them;
-            // a second cast a millimetre aside finds the ground the first one should have.
+            // a second cast a millimetre aside finds the ground the first one should have. A ray that passed
+            // no triangle's box had no edge to slip through.
+            if (!rayPassedTriangle) return false;
             Vector3 side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-3f;
             JVector nudged = (origin + side + Vector3.Cross(dir, side) * 0.7f).ToJ();
             if (!world.DynamicTree.RayCast(nudged, dir.ToJ(), limit, rayPre, null, out proxy, out normal, out lambda))
@@ -61,7 +65,11 @@ public sealed partial class PhysicsWorld
         if (c.isTrigger && !rayHitsTriggers) return false;
         if ((rayLayers & (1 << (c.gameObject.layer & 31))) == 0) return false;
         // A flat triangle never holds the origin; anything else that does is passed through.
-        if (s is TriangleShape) return true;
+        if (s is TriangleShape)
+        {
+            rayPassedTriangle = true;
+            return true;
+        }
         return !Contains(s, rayOrigin);
     }
 
