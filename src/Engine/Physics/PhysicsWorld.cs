@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     Vector3 gravityValue = new(0f, -9.81f, 0f);
     int nextColliderId = 1;
-    // Awake kinematic bodies were moved since the broad phase last placed their shapes.
-    bool kinematicMoved;
+    // Awake bodies were moved by game code since the broad phase last placed their shapes.
+    bool awakeMoved;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -368,11 +368,11 @@ public sealed partial class PhysicsWorld
             if (t.version != pb.seenVersion) Follow(pb, t);
             pb.rigidbody?.PreStep(dt);
         }
-        if (kinematicMoved)
+        if (awakeMoved)
         {
             // Before the step looks for contacts, so a moved body meets what it was moved onto in this step.
             world.DynamicTree.Update(false, dt);
-            kinematicMoved = false;
+            awakeMoved = false;
         }
     }
 
@@ -399,7 +399,9 @@ public sealed partial class PhysicsWorld
             rotation = t.rotation;
         }
         pb.seenVersion = t.version;
-        if (b.MotionType == MotionType.Kinematic && b.IsActive) KinematicMove(b, position, rotation);
+        // A dynamic body's turn also turns its inertia, which only the library's setter works out.
+        if (b.IsActive && (b.MotionType == MotionType.Kinematic || b.MotionType == MotionType.Dynamic && b.Orientation.ToQ() == rotation))
+            MoveAwake(b, position, rotation);
         else
         {
             // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its
@@ -410,13 +412,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Moves an awake kinematic body as the library's setters do (its saved contacts dropped, kept awake), but
-    /// leaves its shapes to the broad phase's own sweep over awake shapes, run once after all moves: each setter
-    /// takes the shapes out of the tree and puts them back in a box that fits them exactly, which walks the whole
-    /// tree twice for every move, while the sweep reinserts only the shapes that left their box, in a box with
-    /// room to move.
+    /// Moves an awake kinematic body, or an awake dynamic one without turning it, as the library's setters do (its
+    /// saved contacts dropped, kept awake), but leaves its shapes to the broad phase's own sweep over awake shapes,
+    /// run once after all moves: each setter takes the shapes out of the tree and puts them back in a box that fits
+    /// them exactly, which walks the whole tree twice for every move, while the sweep reinserts only the shapes
+    /// that left their box, in a box with room to move.
     /// </summary>
-    void KinematicMove(RigidBody b, Vector3 position, Quaternion rotation)
+    void MoveAwake(RigidBody b, Vector3 position, Quaternion rotation)
     {
         ref RigidBodyData data = ref b.Data;
         JVector p = position.ToJ();
@@ -425,7 +427,7 @@ public sealed partial class PhysicsWorld
         data.Orientation = rotation.ToJ();
         b.ClearContactCache();
         b.SetActivationState(true);
-        kinematicMoved = true;
+        awakeMoved = true;
     }
 
     void SyncOut()

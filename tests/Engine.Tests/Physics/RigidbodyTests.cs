@@ -85,12 +85,14 @@ public class RigidbodyTests
     }
 
     [Theory]
-    // idle seconds before the move (long enough for the pusher to fall asleep or not), where it starts, where game
-    // code puts it, steps until the two touch
-    [InlineData(0f, 1.05f, 0.95f, 1)] // a nudge inside the room the broad phase keeps around it
-    [InlineData(0f, 5f, 0.95f, 1)] // a jump out of that room
-    [InlineData(6f, 5f, 0.95f, 2)] // the same after a long rest: the library wakes the sleeper a step later
-    public void Kinematic_body_placed_by_game_code_touches_what_it_lands_on_at_once(float idle, float fromX, float toX, int steps)
+    // kinematic or dynamic, idle seconds before the move (long enough for the pusher to fall asleep or not), where
+    // it starts, where game code puts it, steps until the two touch
+    [InlineData(true, 0f, 1.05f, 0.95f, 1)] // a nudge inside the room the broad phase keeps around it
+    [InlineData(true, 0f, 5f, 0.95f, 1)] // a jump out of that room
+    [InlineData(true, 6f, 5f, 0.95f, 2)] // the same after a long rest: the library wakes the sleeper a step later
+    [InlineData(false, 0f, 1.05f, 0.95f, 1)]
+    [InlineData(false, 0f, 5f, 0.95f, 1)]
+    public void Body_placed_by_game_code_touches_what_it_lands_on_at_once(bool kinematic, float idle, float fromX, float toX, int steps)
     {
         using var host = Scenery.Host();
         Scenery.Floor();
@@ -98,7 +100,7 @@ public class RigidbodyTests
         var pusher = new GameObject("pusher");
         pusher.transform.position = new Vector3(fromX + 0.1f, 0.5f, 0f);
         pusher.AddComponent<BoxCollider>();
-        pusher.AddComponent<Rigidbody>().isKinematic = true;
+        pusher.AddComponent<Rigidbody>().isKinematic = kinematic;
         var log = ball.AddComponent<EventLog>();
         host.RunSeconds(1f);
         // Moved every frame it stays awake.
@@ -110,7 +112,7 @@ public class RigidbodyTests
         host.RunSeconds(idle);
         Assert.DoesNotContain(log.contacts, h => h.other == "pusher");
 
-        pusher.transform.position = new Vector3(toX, 0.5f, 0f);
+        pusher.transform.position = new Vector3(toX, pusher.transform.position.Y, 0f);
         for (int i = 0; i < steps; i++) host.RunFrame();
 
         Assert.Contains(log.contacts, h => h.other == "pusher");
