@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld
     int nextColliderId = 1;
     // Awake bodies were moved by game code since the broad phase last placed their shapes.
     bool awakeMoved;
+    // Kinematic bodies lent the speed of their move for the broad phase's sweep (see MoveAwake), and the most lent.
+    readonly List<RigidBody> carried = new();
+    const float CarriedSpeedLimit = 10f;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -358,26 +361,29 @@ public sealed partial class PhysicsWorld
             PhysicsBody pb = movedStill[i];
             pb.moveQueued = false;
             // A body taken out since it moved is no longer in the world.
-            if (pb.index >= 0 && pb.transform.version != pb.seenVersion) Follow(pb, pb.transform);
+            if (pb.index >= 0 && pb.transform.version != pb.seenVersion) Follow(pb, pb.transform, dt);
         }
         movedStill.Clear();
         for (int i = 0; i < movers.Count; i++)
         {
             PhysicsBody pb = movers[i];
             Core.Transform t = pb.transform;
-            if (t.version != pb.seenVersion) Follow(pb, t);
-            pb.rigidbody?.PreStep(dt);
+            if (t.version != pb.seenVersion) Follow(pb, t, dt);
         }
         if (awakeMoved)
         {
             // Before the step looks for contacts, so a moved body meets what it was moved onto in this step.
             world.DynamicTree.Update(false, dt);
             awakeMoved = false;
+            for (int i = 0; i < carried.Count; i++) carried[i].Data.Velocity = JVector.Zero;
+            carried.Clear();
         }
+        // After the sweep: a kinematic body driven to a target gets its velocity here.
+        for (int i = 0; i < movers.Count; i++) movers[i].rigidbody?.PreStep(dt);
     }
 
     /// <summary>Game code moved the transform: the body goes where it now is (a teleport, velocity kept).</summary>
-    void Follow(PhysicsBody pb, Core.Transform t)
+    void Follow(PhysicsBody pb, Core.Transform t, float dt)
     {
         RigidBody b = pb.body;
         Vector3 position;
@@ -401,7 +407,7 @@ public sealed partial class PhysicsWorld
         pb.seenVersion = t.version;
         // A dynamic body's turn also turns its inertia, which only the library's setter works out.
         if (b.IsActive && (b.MotionType == MotionType.Kinematic || b.MotionType == MotionType.Dynamic && b.Orientation.ToQ() == rotation))
-            MoveAwake(b, position, rotation);
+            MoveAwake(b, position, rotation, dt);
         else
         {
             // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its
@@ -418,11 +424,23 @@ public sealed partial class PhysicsWorld
     /// them exactly, which walks the whole tree twice for every move, while the sweep reinserts only the shapes
     /// that left their box, in a box with room to move.
     /// </summary>
-    void MoveAwake(RigidBody b, Vector3 position, Quaternion rotation)
+    void MoveAwake(RigidBody b, Vector3 position, Quaternion rotation, float dt)
     {
         ref RigidBodyData data = ref b.Data;
         JVector p = position.ToJ();
         if (data.Position == p && data.Orientation.ToQ() == rotation) return;
+        // The tree gives a shape room ahead along its body's velocity. A kinematic body that game code carries has
+        // none in the library, so for the sweep it is lent the speed of this move (capped, so a jump across the
+        // world does not stretch its box over it), and a body walked along keeps its box for several steps instead
+        // of leaving it in one or two.
+        if (b.MotionType == MotionType.Kinematic && data.Velocity == JVector.Zero && dt > 0f)
+        {
+            JVector v = (p - data.Position) * (1f / dt);
+            float speed = v.Length();
+            if (speed > CarriedSpeedLimit) v *= CarriedSpeedLimit / speed;
+            data.Velocity = v;
+            carried.Add(b);
+        }
         data.Position = p;
         data.Orientation = rotation.ToJ();
         b.ClearContactCache();

@@ -63,6 +63,35 @@ public class RigidbodyTests
         Assert.InRange(box.transform.position.Y, 0.48f, 0.52f);
     }
 
+    [Theory]
+    // metres game code carries the body each frame, whether it is also driven to a target in the same frame
+    [InlineData(0.05f, false)]
+    [InlineData(3f, false)] // jumps
+    [InlineData(0.05f, true)]
+    public void Kinematic_body_carried_by_game_code_ends_each_step_where_it_was_put(float stride, bool driven)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0f, 1f, 0f);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.RunFrame();
+
+        for (int i = 0; i < 20; i++)
+        {
+            Vector3 put = box.transform.position + new Vector3(stride, 0f, 0f);
+            box.transform.position = put;
+            Vector3 target = put + new Vector3(0f, 0f, 0.1f);
+            if (driven) rb.MovePosition(target);
+            host.RunFrame();
+            Assert.True(Vector3.Distance(driven ? target : put, box.transform.position) < 1e-4f,
+                $"step {i}: the body is at {box.transform.position}, put at {put}");
+            if (!driven) Assert.Equal(Vector3.Zero, rb.velocity);
+        }
+    }
+
     [Fact]
     public void Kinematic_body_moved_by_MovePosition_pushes_a_dynamic_one()
     {
