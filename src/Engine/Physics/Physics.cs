@@ -33,6 +33,11 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
         => world.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
+    /// <summary>Parallel rays cast together, each as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> would; see <see cref="PhysicsWorld.Raycasts"/>.</summary>
+    public static void Raycasts(ReadOnlySpan<Vector3> origins, Vector3 direction, Span<bool> didHit, Span<RaycastHit> hits, float maxDistance,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+        => world.Raycasts(origins, direction, didHit, hits, maxDistance, layerMask, triggers);
+
     /// <summary>The solid colliders a sphere overlaps, into <paramref name="results"/>; see <see cref="PhysicsWorld.OverlapSphere"/>.</summary>
     public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = DefaultRaycastLayers)
         => world.OverlapSphere(center, radius, results, layerMask);

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     JVector rayOrigin;
     int rayLayers;
     bool rayHitsTriggers;
+    bool rayPassedTriangle;
     PhysicsBody? sweepSelf;
 
     /// <summary>
@@ -34,15 +35,86 @@ public sealed partial class PhysicsWorld
         rayLayers = layerMask;
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!world.DynamicTree.RayCast(rayOrigin, dir.ToJ(), limit, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
+        rayPassedTriangle = false;
+        if (!world.DynamicTree.RayCast(rayOrigin, dir.ToJ(), limit, rayPre, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+            && !CastBeside(origin, dir, limit, out proxy, out normal, out lambda))
+            return false;
+        return ToHit(proxy, normal, lambda, origin, dir, out hit);
+    }
+
+    /// <summary>
+    /// Casts parallel rays from <paramref name="origins"/> along <paramref name="direction"/>, each as
+    /// <see cref="Raycast"/> would, with one walk of the broad phase's tree for all of them: the nearest hit of each
+    /// ray goes to the same place in <paramref name="hits"/>, and <paramref name="didHit"/> tells which rays hit.
+    /// Rays that start close together (a vehicle looking ahead) share most of what the walk finds.
+    /// </summary>
+    public void Raycasts(ReadOnlySpan<Vector3> origins, Vector3 direction, Span<bool> didHit, Span<RaycastHit> hits, float maxDistance,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        int count = Math.Min(origins.Length, Math.Min(didHit.Length, hits.Length));
+        didHit[..count].Clear();
+        hits[..count].Clear();
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(maxDistance)) return;
+        if (pendingColliders.Count > 0) Flush();
+        Vector3 dir = direction / len;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < count; i++)
         {
-            // A ray straight through a shared edge or corner of two terrain triangles can slip between them;
-            // a second cast a millimetre aside finds the ground the first one should have.
-            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-3f;
-            JVector nudged = (origin + side + Vector3.Cross(dir, side) * 0.7f).ToJ();
-            if (!world.DynamicTree.RayCast(nudged, dir.ToJ(), limit, rayPre, null, out proxy, out normal, out lambda))
-                return false;
+            min = Vector3.Min(min, Vector3.Min(origins[i], origins[i] + dir * maxDistance));
+            max = Vector3.Max(max, Vector3.Max(origins[i], origins[i] + dir * maxDistance));
         }
+        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z)) return;
+        rayLayers = layerMask;
+        rayHitsTriggers = triggers == QueryTriggerInteraction.Collide;
+        overlapHits.Clear();
+        world.DynamicTree.Query(overlapHits, new JBoundingBox(min.ToJ(), max.ToJ()));
+        JVector jdir = dir.ToJ();
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 origin = origins[i];
+            rayOrigin = origin.ToJ();
+            rayPassedTriangle = false;
+            IDynamicTreeProxy? proxy = null;
+            JVector normal = default;
+            float lambda = maxDistance;
+            for (int k = 0; k < overlapHits.Count; k++)
+            {
+                IDynamicTreeProxy candidate = overlapHits[k];
+                // What the tree's own walk looks at: shapes whose box the ray enters before its nearest hit so far.
+                if (candidate is not IRayCastable castable || !candidate.WorldBoundingBox.RayIntersect(rayOrigin, jdir, out float enter)
+                    || enter > lambda || !RayFilter(candidate))
+                    continue;
+                if (castable.RayCast(rayOrigin, jdir, out JVector n, out float l) && l < lambda)
+                {
+                    proxy = candidate;
+                    normal = n;
+                    lambda = l;
+                }
+            }
+            if (proxy != null || CastBeside(origin, dir, maxDistance, out proxy, out normal, out lambda))
+                didHit[i] = ToHit(proxy, normal, lambda, origin, dir, out hits[i]);
+        }
+        overlapHits.Clear();
+    }
+
+    // A ray straight through a shared edge or corner of two terrain triangles can slip between them; a second cast
+    // a millimetre aside finds the ground the first one should have. A ray that passed no triangle's box had no edge
+    // to slip through.
+    bool CastBeside(Vector3 origin, Vector3 dir, float limit, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        proxy = null;
+        normal = default;
+        lambda = 0f;
+        if (!rayPassedTriangle) return false;
+        Vector3 side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX)) * 1e-3f;
+        JVector nudged = (origin + side + Vector3.Cross(dir, side) * 0.7f).ToJ();
+        return world.DynamicTree.RayCast(nudged, dir.ToJ(), limit, rayPre, null, out proxy, out normal, out lambda);
+    }
+
+    bool ToHit(IDynamicTreeProxy? proxy, JVector normal, float lambda, Vector3 origin, Vector3 dir, out RaycastHit hit)
+    {
+        hit = default;
         if (proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out Collider? c)) return false;
         Vector3 n = normal.ToV();
         hit = new RaycastHit
@@ -61,7 +133,11 @@ public sealed partial class PhysicsWorld
         if (c.isTrigger && !rayHitsTriggers) return false;
         if ((rayLayers & (1 << (c.gameObject.layer & 31))) == 0) return false;
         // A flat triangle never holds the origin; anything else that does is passed through.
-        if (s is TriangleShape) return true;
+        if (s is TriangleShape)
+        {
+            rayPassedTriangle = true;
+            return true;
+        }
         return !Contains(s, rayOrigin);
     }
 

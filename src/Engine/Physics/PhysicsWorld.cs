@@ -1,6 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Wildfang.Engine.Hosting;
 using JitterWorld = Jitter2.World;
 
@@ -24,6 +27,11 @@ public sealed partial class PhysicsWorld
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     Vector3 gravityValue = new(0f, -9.81f, 0f);
     int nextColliderId = 1;
+    // Awake bodies were moved by game code since the broad phase last placed their shapes.
+    bool awakeMoved;
+    // Kinematic bodies lent the speed of their move for the broad phase's sweep (see MoveAwake), and the most lent.
+    readonly List<RigidBody> carried = new();
+    const float CarriedSpeedLimit = 10f;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -36,6 +44,7 @@ public sealed partial class PhysicsWorld
             // Smooths bumps where bodies slide over the inner edges of a triangle mesh.
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
+        world.DynamicTree.Filter = MayTouch;
         PhysicsLibraryPools.Reserve(world);
         rayPre = RayFilter;
         sweepPre = SweepFilter;
@@ -129,6 +138,9 @@ public sealed partial class PhysicsWorld
         {
             b.MotionType = MotionType.Dynamic;
             rb.UpdateMass();
+            // The broad phase kept no pairs for the kinematic body with still ones (see MayTouch): found again.
+            ReadOnlyList<RigidBodyShape> shapes = b.Shapes;
+            for (int i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
         }
         b.SetActivationState(true);
         // Mesh colliders switch between triangles and their hull with the motion type.
@@ -349,27 +361,37 @@ public sealed partial class PhysicsWorld
             PhysicsBody pb = movedStill[i];
             pb.moveQueued = false;
             // A body taken out since it moved is no longer in the world.
-            if (pb.index >= 0 && pb.transform.version != pb.seenVersion) Follow(pb, pb.transform);
+            if (pb.index >= 0 && pb.transform.version != pb.seenVersion) Follow(pb, pb.transform, dt);
         }
         movedStill.Clear();
         for (int i = 0; i < movers.Count; i++)
         {
             PhysicsBody pb = movers[i];
             Core.Transform t = pb.transform;
-            if (t.version != pb.seenVersion) Follow(pb, t);
-            pb.rigidbody?.PreStep(dt);
+            if (t.version != pb.seenVersion) Follow(pb, t, dt);
         }
+        if (awakeMoved)
+        {
+            // Before the step looks for contacts, so a moved body meets what it was moved onto in this step.
+            world.DynamicTree.Update(false, dt);
+            awakeMoved = false;
+            for (int i = 0; i < carried.Count; i++) carried[i].Data.Velocity = JVector.Zero;
+            carried.Clear();
+        }
+        // After the sweep: a kinematic body driven to a target gets its velocity here.
+        for (int i = 0; i < movers.Count; i++) movers[i].rigidbody?.PreStep(dt);
     }
 
     /// <summary>Game code moved the transform: the body goes where it now is (a teleport, velocity kept).</summary>
-    void Follow(PhysicsBody pb, Core.Transform t)
+    void Follow(PhysicsBody pb, Core.Transform t, float dt)
     {
         RigidBody b = pb.body;
-        // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its saved
-        // contacts, and most moves change the place and not the turn (or the other way round).
+        Vector3 position;
+        Quaternion rotation;
         if (pb.controller != null)
         {
-            SetPosition(b, pb.controller.worldCenter);
+            position = pb.controller.worldCenter;
+            rotation = b.Orientation.ToQ();
         }
         else
         {
@@ -379,16 +401,51 @@ public sealed partial class PhysicsWorld
                 pb.seenScale = scale;
                 for (int k = 0; k < pb.colliders.Count; k++) MarkPending(pb.colliders[k]);
             }
-            SetPosition(b, t.position);
-            Quaternion q = t.rotation;
-            if (b.Orientation.ToQ() != q) b.Orientation = q.ToJ();
+            position = t.position;
+            rotation = t.rotation;
         }
         pb.seenVersion = t.version;
+        // A dynamic body's turn also turns its inertia, which only the library's setter works out.
+        if (b.IsActive && (b.MotionType == MotionType.Kinematic || b.MotionType == MotionType.Dynamic && b.Orientation.ToQ() == rotation))
+            MoveAwake(b, position, rotation, dt);
+        else
+        {
+            // Only what changed is set: each setting updates the body's bounds in the broad phase and drops its
+            // saved contacts, and most moves change the place and not the turn (or the other way round).
+            if (b.Position.ToV() != position) b.Position = position.ToJ();
+            if (b.Orientation.ToQ() != rotation) b.Orientation = rotation.ToJ();
+        }
     }
 
-    static void SetPosition(RigidBody b, Vector3 p)
+    /// <summary>
+    /// Moves an awake kinematic body, or an awake dynamic one without turning it, as the library's setters do (its
+    /// saved contacts dropped, kept awake), but leaves its shapes to the broad phase's own sweep over awake shapes,
+    /// run once after all moves: each setter takes the shapes out of the tree and puts them back in a box that fits
+    /// them exactly, which walks the whole tree twice for every move, while the sweep reinserts only the shapes
+    /// that left their box, in a box with room to move.
+    /// </summary>
+    void MoveAwake(RigidBody b, Vector3 position, Quaternion rotation, float dt)
     {
-        if (b.Position.ToV() != p) b.Position = p.ToJ();
+        ref RigidBodyData data = ref b.Data;
+        JVector p = position.ToJ();
+        if (data.Position == p && data.Orientation.ToQ() == rotation) return;
+        // The tree gives a shape room ahead along its body's velocity. A kinematic body that game code carries has
+        // none in the library, so for the sweep it is lent the speed of this move (capped, so a jump across the
+        // world does not stretch its box over it), and a body walked along keeps its box for several steps instead
+        // of leaving it in one or two.
+        if (b.MotionType == MotionType.Kinematic && data.Velocity == JVector.Zero && dt > 0f)
+        {
+            JVector v = (p - data.Position) * (1f / dt);
+            float speed = v.Length();
+            if (speed > CarriedSpeedLimit) v *= CarriedSpeedLimit / speed;
+            data.Velocity = v;
+            carried.Add(b);
+        }
+        data.Position = p;
+        data.Orientation = rotation.ToJ();
+        b.ClearContactCache();
+        b.SetActivationState(true);
+        awakeMoved = true;
     }
 
     void SyncOut()
@@ -411,6 +468,18 @@ public sealed partial class PhysicsWorld
     {
         Jitter2.LinearMath.JVector v = b.Velocity, w = b.AngularVelocity;
         return v.X == 0f && v.Y == 0f && v.Z == 0f && w.X == 0f && w.Y == 0f && w.Z == 0f;
+    }
+
+    /// <summary>
+    /// Which shapes the broad phase keeps as pairs: two on different bodies, one of them moving under forces. The
+    /// library makes no contact between bodies of which neither is dynamic, and a still or kinematic body standing
+    /// on the land would otherwise hold a pair with every triangle under it, looked at again in every step.
+    /// </summary>
+    static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        RigidBody ba = sa.RigidBody, bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic);
     }
 
     /// <summary>Keeps trigger shapes out of contact generation: they only report overlaps.</summary>

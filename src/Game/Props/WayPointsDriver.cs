@@ -35,12 +35,12 @@ public sealed class WayPointsDriver : Component
     int functionState;
     Transform? waypoint;
     int WPindexPointer;
-    RaycastHit hit;
 
     // Where each ray started and what it hit this frame, for the debug view.
     readonly Vector3[] rayFrom = new Vector3[3];
     readonly Vector3[] rayTo = new Vector3[3];
     readonly bool[] rayHit = new bool[3];
+    readonly RaycastHit[] hits = new RaycastHit[3];
 
     /// <summary>Current speed in units per second.</summary>
     public float speed => currentSpeed;
@@ -68,16 +68,15 @@ public sealed class WayPointsDriver : Component
     {
         Vector3 fwd = transform.forward;
         Vector3 origin = transform.position + new Vector3(0f, RayHeight, 0f);
+        // The shift follows the world x axis, not the vehicle's own sideways axis.
+        for (int r = 0; r < 3; r++) rayFrom[r] = origin + new Vector3(RayShift * (1 - r), 0f, 0f);
+        Physics.Raycasts(rayFrom, fwd, rayHit, hits, RayLength);
         bool thirdHit = false;
         for (int r = 0; r < 3; r++)
         {
-            // The shift follows the world x axis, not the vehicle's own sideways axis.
-            Vector3 from = origin + new Vector3(RayShift * (1 - r), 0f, 0f);
-            rayFrom[r] = from;
-            rayHit[r] = Physics.Raycast(from, fwd, out hit, RayLength);
             if (!rayHit[r]) continue;
-            rayTo[r] = hit.point;
-            applyBrak(hit);
+            rayTo[r] = hits[r].point;
+            applyBrak(hits[r]);
             if (r == 2) thirdHit = true;
         }
         if (!thirdHit) functionState = 0;

@@ -114,6 +114,49 @@ public class RaycastTests
         Assert.Equal("terrain", hit.collider.gameObject.name);
     }
 
+    public static TheoryData<Vector3, Vector3, QueryTriggerInteraction> Bundles => new()
+    {
+        // where the middle ray starts (the others 0.6 m either side along x), which way they look, volumes
+        { new Vector3(0f, 0.5f, -6f), Vector3.UnitZ, QueryTriggerInteraction.Ignore }, // over the hills, one side into the wall
+        { new Vector3(0f, 0.5f, -6f), Vector3.UnitZ, QueryTriggerInteraction.Collide }, // the same, the volume in the way
+        { new Vector3(2.4f, 1f, 0f), Vector3.UnitX, QueryTriggerInteraction.Ignore }, // from inside the animal, into the wall
+        { new Vector3(0f, 3f, 0f), -Vector3.UnitY, QueryTriggerInteraction.Ignore }, // straight down onto corners and edges
+        { new Vector3(-1.2f, 3f, 1.5f), new Vector3(0.3f, -1f, 0.2f), QueryTriggerInteraction.Ignore }, // slanted down
+        { new Vector3(0f, 6f, 0f), Vector3.UnitY, QueryTriggerInteraction.Ignore }, // up into nothing
+    };
+
+    [Theory]
+    [MemberData(nameof(Bundles))]
+    public void Rays_cast_together_hit_what_each_cast_alone_hits(Vector3 middle, Vector3 direction, QueryTriggerInteraction triggers)
+    {
+        using var host = Scenery.Host();
+        var ground = new GameObject("terrain");
+        ground.AddComponent<MeshCollider>().sharedMesh = Scenery.Grid(20, 30f, (x, z) => 0.6f * MathF.Sin(0.7f * x) * MathF.Cos(0.5f * z));
+        Scenery.Wall(new Vector3(0.6f, 1f, 2f), new Vector3(0.5f, 2f, 0.5f));
+        Scenery.Wall(new Vector3(5f, 1f, 0f), new Vector3(0.5f, 2f, 4f), "far wall");
+        Scenery.Volume(new Vector3(0f, 0.5f, -2f), new Vector3(3f, 1f, 0.5f));
+        var animal = new GameObject("animal");
+        animal.transform.position = new Vector3(2.4f, 1f, 0f);
+        animal.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 2f);
+        animal.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrame();
+        Vector3[] origins = { middle + new Vector3(0.6f, 0f, 0f), middle, middle - new Vector3(0.6f, 0f, 0f) };
+        var didHit = new bool[3];
+        var hits = new RaycastHit[3];
+
+        Physics.Raycasts(origins, direction, didHit, hits, 8f, triggers: triggers);
+
+        for (int i = 0; i < 3; i++)
+        {
+            bool alone = Physics.Raycast(origins[i], direction, out RaycastHit expected, 8f, triggers: triggers);
+            Assert.Equal(alone, didHit[i]);
+            if (!alone) continue;
+            Assert.Same(expected.collider, hits[i].collider);
+            Assert.Equal(expected.distance, hits[i].distance, 4);
+            Assert.True(Vector3.Distance(expected.normal, hits[i].normal) < 1e-4f, $"ray {i}: normal {hits[i].normal}, alone {expected.normal}");
+        }
+    }
+
     [Theory]
     [InlineData(0f, 1.2f, 0f, 0.3f, "")] // over the floor, clear of the wall
     [InlineData(0f, 0.2f, 0f, 0.3f, "ground")] // dipping into the terrain

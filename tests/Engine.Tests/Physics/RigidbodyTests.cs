@@ -30,6 +30,68 @@ public class RigidbodyTests
         Assert.True(MathEx.Angle(box.transform.rotation, Quaternion.Identity) > 20f, "The released box should have tipped over the ledge's edge.");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Kinematic_body_released_where_it_stands_stays_on_the_ground_under_it(bool meshGround)
+    {
+        using var host = Scenery.Host();
+        if (meshGround) new GameObject("land").AddComponent<MeshCollider>().sharedMesh = Scenery.Grid(10, 20f);
+        else Scenery.Floor();
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0.3f, 0.5f, 0.2f);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.RunSeconds(1f);
+        // Slid along the ground by game code, awake.
+        for (int i = 0; i < 10; i++)
+        {
+            box.transform.position += new Vector3(0.01f, 0f, 0f);
+            host.RunFrame();
+        }
+
+        rb.isKinematic = false;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            host.RunFrame();
+            lowest = MathF.Min(lowest, box.transform.position.Y);
+        }
+
+        Assert.True(lowest > 0.48f, $"The released box sank to {lowest} into the ground it stood on.");
+        Assert.InRange(box.transform.position.Y, 0.48f, 0.52f);
+    }
+
+    [Theory]
+    // metres game code carries the body each frame, whether it is also driven to a target in the same frame
+    [InlineData(0.05f, false)]
+    [InlineData(3f, false)] // jumps
+    [InlineData(0.05f, true)]
+    public void Kinematic_body_carried_by_game_code_ends_each_step_where_it_was_put(float stride, bool driven)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0f, 1f, 0f);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        host.RunFrame();
+
+        for (int i = 0; i < 20; i++)
+        {
+            Vector3 put = box.transform.position + new Vector3(stride, 0f, 0f);
+            box.transform.position = put;
+            Vector3 target = put + new Vector3(0f, 0f, 0.1f);
+            if (driven) rb.MovePosition(target);
+            host.RunFrame();
+            Assert.True(Vector3.Distance(driven ? target : put, box.transform.position) < 1e-4f,
+                $"step {i}: the body is at {box.transform.position}, put at {put}");
+            if (!driven) Assert.Equal(Vector3.Zero, rb.velocity);
+        }
+    }
+
     [Fact]
     public void Kinematic_body_moved_by_MovePosition_pushes_a_dynamic_one()
     {
@@ -49,6 +111,40 @@ public class RigidbodyTests
         }
         Assert.Equal(2f, pusher.transform.position.X, 1);
         Assert.True(ball.transform.position.X > 2.4f, $"The ball should have been pushed ahead of the box, but is at {ball.transform.position}.");
+    }
+
+    [Theory]
+    // kinematic or dynamic, idle seconds before the move (long enough for the pusher to fall asleep or not), where
+    // it starts, where game code puts it, steps until the two touch
+    [InlineData(true, 0f, 1.05f, 0.95f, 1)] // a nudge inside the room the broad phase keeps around it
+    [InlineData(true, 0f, 5f, 0.95f, 1)] // a jump out of that room
+    [InlineData(true, 6f, 5f, 0.95f, 2)] // the same after a long rest: the library wakes the sleeper a step later
+    [InlineData(false, 0f, 1.05f, 0.95f, 1)]
+    [InlineData(false, 0f, 5f, 0.95f, 1)]
+    public void Body_placed_by_game_code_touches_what_it_lands_on_at_once(bool kinematic, float idle, float fromX, float toX, int steps)
+    {
+        using var host = Scenery.Host();
+        Scenery.Floor();
+        GameObject ball = Scenery.Ball(new Vector3(0f, 0.5f, 0f));
+        var pusher = new GameObject("pusher");
+        pusher.transform.position = new Vector3(fromX + 0.1f, 0.5f, 0f);
+        pusher.AddComponent<BoxCollider>();
+        pusher.AddComponent<Rigidbody>().isKinematic = kinematic;
+        var log = ball.AddComponent<EventLog>();
+        host.RunSeconds(1f);
+        // Moved every frame it stays awake.
+        for (int i = 0; i < 10; i++)
+        {
+            pusher.transform.position -= new Vector3(0.01f, 0f, 0f);
+            host.RunFrame();
+        }
+        host.RunSeconds(idle);
+        Assert.DoesNotContain(log.contacts, h => h.other == "pusher");
+
+        pusher.transform.position = new Vector3(toX, pusher.transform.position.Y, 0f);
+        for (int i = 0; i < steps; i++) host.RunFrame();
+
+        Assert.Contains(log.contacts, h => h.other == "pusher");
     }
 
     public static TheoryData<ForceMode, float, float> Forces => new()
