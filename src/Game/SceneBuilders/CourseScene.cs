@@ -245,7 +245,9 @@ public static class CourseScene
         // the right one is the rig's.
         Button view = HudButton(canvas, "Camera", "View", hud.switchCameraFunction, 88f);
         MenuUi.Icon(view.gameObject, "Icon", Art.Icons.Camera, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(28f, 28f));
-        HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
+        Button reset = HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
+        Button skipLevel = HudButton(canvas, "SkipLevel", "Skip level", hud.skipLevelButtonClick, 188f);
+        hud.playButtons = new[] { view.gameObject, reset.gameObject, skipLevel.gameObject };
 
         canvas.AddComponent<HudAdClearance>().watched = new[]
         {
@@ -272,20 +274,10 @@ public static class CourseScene
         Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), UiStyle.TitleSize, bold: true);
         Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
         Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
-        Button keepGoing = Ui.Button(card, "No", "Keep going", null, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary);
-        keepGoing.focusRole = FocusRole.Back;
-        keepGoing.onClick.AddListener(() =>
-            {
-                confirm.SetActive(false);
-                hud.skipLevelNoButton();
-            });
+        Ui.Button(card, "No", "Keep going", hud.skipLevelNoButton, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary)
+            .focusRole = FocusRole.Back;
         confirm.SetActive(false);
-        HudButton(canvas, "SkipLevel", "Skip level", null, 188f)
-            .onClick.AddListener(() =>
-            {
-                hud.skipLevelButtonClick();
-                confirm.SetActive(true);
-            });
+        hud.skipLevelDialog = confirm;
 
         GameObject pause = Ui.Fill(canvas, "PausePanel", UiStyle.dim);
         GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 420f), UiStyle.card, 16f);
