@@ -8,6 +8,7 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.Toast;
 
 namespace Wildfang.Game.SceneBuilders;
 
@@ -69,6 +70,8 @@ public static class AnimalLevelScene
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
 
         // The clock, the score and the pause button step aside when an ad banner lands on them.
+        // A saved-game notice at the top comes down past the HUD instead of over it.
+        hud.AddComponent<ToastClearance>();
         hud.AddComponent<HudAdClearance>().watched = new[]
         {
             timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,

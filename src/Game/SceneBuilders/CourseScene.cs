@@ -13,6 +13,7 @@ using Wildfang.Game.Level;
 using Wildfang.Game.Player;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.Toast;
 
 namespace Wildfang.Game.SceneBuilders;
 
@@ -249,6 +250,8 @@ public static class CourseScene
         Button skipLevel = HudButton(canvas, "SkipLevel", "Skip level", hud.skipLevelButtonClick, 188f);
         hud.playButtons = new[] { view.gameObject, reset.gameObject, skipLevel.gameObject };
 
+        // A saved-game notice at the top comes down past the HUD instead of over it.
+        canvas.AddComponent<ToastClearance>();
         canvas.AddComponent<HudAdClearance>().watched = new[]
         {
             timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,
