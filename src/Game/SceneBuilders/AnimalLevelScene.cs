@@ -113,8 +113,9 @@ public static class AnimalLevelScene
         Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         pause.SetActive(false);
-        // A medium rectangle beside the card, bottom left, while the game stands paused.
+        // A medium rectangle beside the card, bottom left, while the game stands paused; the card steps aside for it.
         pause.AddComponent<Rectangularad>();
+        pause.AddComponent<AdSideClearance>().card = pauseCard.GetComponent<RectTransform>();
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);
 
