@@ -96,10 +96,10 @@ public sealed class HudCameraScript : LevelController
     public GameObject? onScreenControls;
 
     /// <summary>
-    /// The buttons that act on the run (view, reset, skip level): hidden while the intro flies over the course, when
-    /// there is no view to change, no animal to reset and no run to skip yet; shown once it hands over.
+    /// The buttons that act on the run (view, reset, skip level): greyed out and deaf while the intro flies over the
+    /// course, when there is no view to change, no animal to reset and no run to skip yet; live once it hands over.
     /// </summary>
-    public GameObject[] playButtons = Array.Empty<GameObject>();
+    public Button[] playButtons = Array.Empty<Button>();
 
     /// <summary>The skip-level question, opened by the skip-level button.</summary>
     public GameObject? skipLevelDialog;
@@ -199,7 +199,7 @@ public sealed class HudCameraScript : LevelController
         }
         cameraPosition = 1;
         NextView();
-        ShowPlayButtons(!IntroHolds);
+        EnablePlayButtons(!IntroHolds);
         ShowLabels();
     }
 
@@ -417,14 +417,15 @@ public sealed class HudCameraScript : LevelController
         istart = true;
         skipintrobtn?.SetActive(false);
         onScreenControls?.SetActive(true);
-        ShowPlayButtons(true);
+        EnablePlayButtons(true);
         ShowOnly(viewCamera ?? OutSideCamera);
         IntroObject()?.SetActive(false);
     }
 
-    void ShowPlayButtons(bool shown)
+    void EnablePlayButtons(bool on)
     {
-        foreach (GameObject b in playButtons) b?.SetActive(shown);
+        foreach (Button b in playButtons)
+            if (b != null) b.interactable = on;
     }
 
     // The second child of the current level's course group: its intro camera.

@@ -248,7 +248,7 @@ public static class CourseScene
         MenuUi.Icon(view.gameObject, "Icon", Art.Icons.Camera, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(28f, 28f));
         Button reset = HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
         Button skipLevel = HudButton(canvas, "SkipLevel", "Skip level", hud.skipLevelButtonClick, 188f);
-        hud.playButtons = new[] { view.gameObject, reset.gameObject, skipLevel.gameObject };
+        hud.playButtons = new[] { view, reset, skipLevel };
 
         // A saved-game notice at the top comes down past the HUD instead of over it.
         canvas.AddComponent<ToastClearance>();

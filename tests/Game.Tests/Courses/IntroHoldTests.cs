@@ -168,13 +168,14 @@ public class IntroHoldTests
         using var c = new Course();
         c.f.host.RunSeconds(1f);
         Button button = c.f.Button(name);
-        Assert.False(button.gameObject.activeSelf, $"{name} is shown over the intro");
+        Assert.False(button.interactable, $"{name} is live over the intro");
         Transform animal = c.hud.Loader!.transform;
         Vector3 start = animal.position;
         int view = c.hud.cameraPosition;
         int sounds = c.f.host.audio.history.Count;
 
-        // Pressed anyway (by whatever reaches its action): nothing happens.
+        // Clicked, and pressed anyway (by whatever reaches its action): nothing happens.
+        c.f.Click(name);
         button.onClick.Invoke();
         c.f.host.RunFrame();
         c.AssertHeld();
@@ -186,7 +187,7 @@ public class IntroHoldTests
 
         c.f.Click("SkipIntro");
         c.f.host.RunFrame();
-        Assert.True(button.gameObject.activeSelf, $"{name} is still hidden after the hand-over");
+        Assert.True(button.interactable, $"{name} is still greyed out after the hand-over");
         c.f.Click(name);
         c.f.host.RunFrame();
         switch (name)
