@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Wildfang.Engine.Core;
 using Wildfang.Engine.Hosting;
+using Wildfang.Game.Common;
 using Wildfang.Game.Level;
+using Wildfang.Packages.AnimalKit;
 
 namespace Wildfang.Bench;
 
@@ -8,7 +11,10 @@ namespace Wildfang.Bench;
 /// A frame of the costliest animal level in busy play, headless (no drawing): everything the game and the engine
 /// do in a frame at 60 frames a second, alone and with its people, animals and props twenty times over (each copy
 /// on its own copy of the land beside the level, so things are as close together as in the level itself). The
-/// clock is wound back now and then so the level never ends mid-measurement.
+/// clock is wound back and the animal healed after every invocation, so the level does not end mid-measurement (in
+/// about a minute of this play the level's guards wear the animal down); should it end all the same, the level
+/// starts over before the next invocation, and only the one invocation with the results screen and the new start
+/// in it is off.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBench
@@ -17,6 +23,7 @@ public class LevelFrameBench
 
     HeadlessHost host = null!;
     FreeModeGameManager manager = null!;
+    Animal? player;
     int frame;
 
     [Params(1, 20)]
@@ -34,8 +41,10 @@ public class LevelFrameBench
     [GlobalSetup]
     public void Setup()
     {
+        frame = 0;
         host = BusiestLevel.Start(level);
         manager = FreeModeGameManager.instance!;
+        player = Animal.Of(GameObject.FindWithTag(Tags.Player));
         if (crowd > 1) LevelCrowd.Beside(host, crowd - 1).Show(crowd - 1);
         for (int warm = ActivePlay.WarmupFrames(LevelKind.Animal); frame < warm; frame++) { ActivePlay.Drive(host.script, frame); host.RunFrame(); }
     }
@@ -47,6 +56,14 @@ public class LevelFrameBench
     public void Frame()
     {
         for (int i = 0; i < FramesPerInvoke; i++) { ActivePlay.Drive(host.script, frame++); host.RunFrame(); }
+        if (FreeModeGameManager.instance != manager || manager.isDestroyed)
+        {
+            Console.WriteLine($"// level {level} ended after {frame} frames of play; it starts over");
+            Cleanup();
+            Setup();
+            return;
+        }
         if (manager.mytime < 30f) manager.mytime = manager.totalTime;
+        player?.Heal();
     }
 }

@@ -17,7 +17,9 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     readonly List<Played> played = new();
     readonly Dictionary<int, Played> live = new();
-    readonly Dictionary<int, (float startedAt, float length, bool loop)> unrecorded = new();
+    // Room for the voices a busy level sounds at once: a headless run that remembers nothing makes no garbage here
+    // either, whichever sound happens to be the first to overlap more than ever before.
+    readonly Dictionary<int, (float startedAt, float length, bool loop)> unrecorded = new(64);
     int nextVoice = 1;
 
     public bool isAvailable { get; set; } = true;

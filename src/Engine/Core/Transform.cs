@@ -101,6 +101,13 @@ public sealed class Transform
         parentTransform.children.Add(this);
     }
 
+    public void SetAsFirstSibling()
+    {
+        if (parentTransform == null) return;
+        parentTransform.children.Remove(this);
+        parentTransform.children.Insert(0, this);
+    }
+
     /// <summary>Reparents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {

@@ -95,6 +95,15 @@ public sealed class HudCameraScript : LevelController
     /// <summary>The on-screen controls: off while the intro flies over the course, on once it hands over.</summary>
     public GameObject? onScreenControls;
 
+    /// <summary>
+    /// The buttons that act on the run (view, reset, skip level): greyed out and deaf while the intro flies over the
+    /// course, when there is no view to change, no animal to reset and no run to skip yet; live once it hands over.
+    /// </summary>
+    public Button[] playButtons = Array.Empty<Button>();
+
+    /// <summary>The skip-level question, opened by the skip-level button.</summary>
+    public GameObject? skipLevelDialog;
+
     /// <summary>The level records; level n is element n − 1.</summary>
     public LevelInfo[] levels = Array.Empty<LevelInfo>();
 
@@ -189,7 +198,8 @@ public sealed class HudCameraScript : LevelController
             gameManager.onHandOver.AddListener(EndIntro);
         }
         cameraPosition = 1;
-        switchCameraFunction();
+        NextView();
+        EnablePlayButtons(!IntroHolds);
         ShowLabels();
     }
 
@@ -304,11 +314,17 @@ public sealed class HudCameraScript : LevelController
     /// <summary>
     /// The camera button: applies view <see cref="cameraPosition"/> and moves on to the next view. Views 1 and 2 are
     /// the outside camera close behind and high above the animal, 3 the far chase, 4 the low chase, 5 the animal's
-    /// own camera.
+    /// own camera. While the intro flies it does nothing.
     /// </summary>
     public void switchCameraFunction()
     {
+        if (IntroHolds) return;
         playClickSound();
+        NextView();
+    }
+
+    void NextView()
+    {
         CameraTarget = GameObject.FindWithTag(Tags.MainCamera);
         switch (cameraPosition)
         {
@@ -401,8 +417,15 @@ public sealed class HudCameraScript : LevelController
         istart = true;
         skipintrobtn?.SetActive(false);
         onScreenControls?.SetActive(true);
+        EnablePlayButtons(true);
         ShowOnly(viewCamera ?? OutSideCamera);
         IntroObject()?.SetActive(false);
+    }
+
+    void EnablePlayButtons(bool on)
+    {
+        foreach (Button b in playButtons)
+            if (b != null) b.interactable = on;
     }
 
     // The second child of the current level's course group: its intro camera.
@@ -412,11 +435,13 @@ public sealed class HudCameraScript : LevelController
         return group != null && group.childCount > 1 ? group.GetChild(1).gameObject : null;
     }
 
-    /// <summary>The skip-level button: the course stops while the scene asks for confirmation.</summary>
+    /// <summary>The skip-level button: the course stops while it asks for confirmation. While the intro flies it does nothing.</summary>
     public void skipLevelButtonClick()
     {
+        if (IntroHolds) return;
         playClickSound();
         Time.Stop(this, SkipLevelHold);
+        skipLevelDialog?.SetActive(true);
     }
 
     public void skipLevelyesButton()
@@ -427,14 +452,15 @@ public sealed class HudCameraScript : LevelController
 
     public void skipLevelNoButton()
     {
+        skipLevelDialog?.SetActive(false);
         NormalSpeed(SkipLevelHold);
         resumeFunction();
     }
 
-    /// <summary>Lifts the animal 3 units above where it is (its rotation stays).</summary>
+    /// <summary>Lifts the animal 3 units above where it is (its rotation stays). While the intro flies it does nothing.</summary>
     public void ResetCar1()
     {
-        if (target == null) return;
+        if (target == null || IntroHolds) return;
         target.position = transform.position + new Vector3(0f, ResetLift, 0f);
         Rigidbody? rb = target.gameObject.GetComponent<Rigidbody>();
         if (rb != null && !rb.isKinematic) rb.velocity = Vector3.Zero;

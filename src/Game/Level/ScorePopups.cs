@@ -12,7 +12,8 @@ namespace Wildfang.Game.Level;
 /// <summary>
 /// "+50" over the player's animal whenever the level's score goes up, whatever scored (a knock, a kill, a ball):
 /// it rises and fades over a second. It follows the score the level manager keeps rather than each way of scoring,
-/// so no way of scoring can forget it. Lives on the HUD canvas.
+/// so no way of scoring can forget it. Lives on the HUD canvas, drawn under everything else on it: the readouts stay
+/// readable and the pause panel and the dialogs cover a pop-up that is still up.
 /// </summary>
 public sealed class ScorePopups : Component
 {
@@ -35,6 +36,13 @@ public sealed class ScorePopups : Component
 
     readonly List<Popup> live = new();
     int seen = -1;
+    GameObject? layer;
+
+    protected override void onCreate()
+    {
+        layer = Ui.Group(gameObject, "ScorePopups");
+        layer.transform.SetAsFirstSibling();
+    }
 
     /// <summary>The pop-ups on screen now, oldest first: their texts.</summary>
     public IEnumerable<string> showing => live.Select(p => p.label.text);
@@ -66,7 +74,7 @@ public sealed class ScorePopups : Component
     void Spawn(int points)
     {
         if (!EngineObject.Alive(player)) return;
-        Label label = Ui.Text(gameObject, "ScorePopup", "+" + points.ToString(CultureInfo.InvariantCulture), Ui.TopLeft, Vector2.Zero,
+        Label label = Ui.Text(layer ?? gameObject, "ScorePopup", "+" + points.ToString(CultureInfo.InvariantCulture), Ui.TopLeft, Vector2.Zero,
             new Vector2(140f, 44f), UiStyle.TitleSize, bold: true, color: UiStyle.gold);
         label.outline = true;
         RectTransform rect = label.GetComponent<RectTransform>()!;

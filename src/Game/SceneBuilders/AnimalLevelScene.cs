@@ -8,6 +8,7 @@ using Wildfang.Game.Ads;
 using Wildfang.Game.Common;
 using Wildfang.Game.Level;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.Toast;
 
 namespace Wildfang.Game.SceneBuilders;
 
@@ -69,6 +70,8 @@ public static class AnimalLevelScene
         MenuUi.Icon(pauseButton.gameObject, "Icon", Art.Icons.Pause, Color.white, Ui.Centre, Vector2.Zero, new Vector2(46f, 46f));
 
         // The clock, the score and the pause button step aside when an ad banner lands on them.
+        // A saved-game notice at the top comes down past the HUD instead of over it.
+        hud.AddComponent<ToastClearance>();
         hud.AddComponent<HudAdClearance>().watched = new[]
         {
             timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,
@@ -110,8 +113,9 @@ public static class AnimalLevelScene
         Ui.Button(pauseCard, "Restart", "Restart", manager.restart, Ui.Top, new Vector2(0f, 212f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         Ui.Button(pauseCard, "Menu", "Main menu", manager.Menu, Ui.Top, new Vector2(0f, 274f), new Vector2(260f, 52f), ButtonStyle.Secondary);
         pause.SetActive(false);
-        // A medium rectangle beside the card, bottom left, while the game stands paused.
+        // A medium rectangle beside the card, bottom left, while the game stands paused; the card steps aside for it.
         pause.AddComponent<Rectangularad>();
+        pause.AddComponent<AdSideClearance>().card = pauseCard.GetComponent<RectTransform>();
 
         (GameObject loading, ProgressBar bar) = Ui.LoadingPanel(hud);
 

@@ -13,6 +13,7 @@ using Wildfang.Game.Level;
 using Wildfang.Game.Player;
 using Wildfang.Game.Worlds;
 using Wildfang.Packages.Interface;
+using Wildfang.Packages.Toast;
 
 namespace Wildfang.Game.SceneBuilders;
 
@@ -245,8 +246,12 @@ public static class CourseScene
         // the right one is the rig's.
         Button view = HudButton(canvas, "Camera", "View", hud.switchCameraFunction, 88f);
         MenuUi.Icon(view.gameObject, "Icon", Art.Icons.Camera, Color.white, Ui.Left, new Vector2(10f, 0f), new Vector2(28f, 28f));
-        HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
+        Button reset = HudButton(canvas, "Reset", "Reset", hud.ResetCar1, 138f);
+        Button skipLevel = HudButton(canvas, "SkipLevel", "Skip level", hud.skipLevelButtonClick, 188f);
+        hud.playButtons = new[] { view, reset, skipLevel };
 
+        // A saved-game notice at the top comes down past the HUD instead of over it.
+        canvas.AddComponent<ToastClearance>();
         canvas.AddComponent<HudAdClearance>().watched = new[]
         {
             timebar.GetComponent<RectTransform>()!, scorebar.GetComponent<RectTransform>()!, pauseButton.rectTransform,
@@ -272,20 +277,10 @@ public static class CourseScene
         Ui.Text(card, "Title", "Skip this level?", Ui.Top, new Vector2(0f, 26f), new Vector2(380f, 44f), UiStyle.TitleSize, bold: true);
         Ui.Text(card, "Body", "A skipped level earns nothing.", Ui.Top, new Vector2(0f, 84f), new Vector2(380f, 30f), UiStyle.BodySize, color: UiStyle.textMuted);
         Ui.Button(card, "Yes", "Skip", hud.skipLevelyesButton, Ui.Bottom, new Vector2(-100f, -24f), new Vector2(170f, 54f)).focusRole = FocusRole.Forward;
-        Button keepGoing = Ui.Button(card, "No", "Keep going", null, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary);
-        keepGoing.focusRole = FocusRole.Back;
-        keepGoing.onClick.AddListener(() =>
-            {
-                confirm.SetActive(false);
-                hud.skipLevelNoButton();
-            });
+        Ui.Button(card, "No", "Keep going", hud.skipLevelNoButton, Ui.Bottom, new Vector2(100f, -24f), new Vector2(170f, 54f), ButtonStyle.Secondary)
+            .focusRole = FocusRole.Back;
         confirm.SetActive(false);
-        HudButton(canvas, "SkipLevel", "Skip level", null, 188f)
-            .onClick.AddListener(() =>
-            {
-                hud.skipLevelButtonClick();
-                confirm.SetActive(true);
-            });
+        hud.skipLevelDialog = confirm;
 
         GameObject pause = Ui.Fill(canvas, "PausePanel", UiStyle.dim);
         GameObject pauseCard = Ui.Box(pause, "Card", Ui.Centre, Vector2.Zero, new Vector2(340f, 420f), UiStyle.card, 16f);

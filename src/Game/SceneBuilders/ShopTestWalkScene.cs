@@ -26,6 +26,9 @@ public static class ShopTestWalkScene
 
         // Beside Select, so trying comes before buying.
         Ui.Button(shopPanel, "Try", "TRY", walk.Try, Ui.Bottom, new Vector2(320f, -22f), new Vector2(110f, 54f), ButtonStyle.Secondary, UiStyle.HeadingSize - 4f);
+        // The shop's dialogs stay over it: drawn after it and taking the pointer before it.
+        foreach (GameObject? dialog in new[] { shop.unlockDialog, shop.insuficientCash, shop.rewardedsucceded, shop.rewardedfailed })
+            dialog?.transform.SetAsLastSibling();
 
         // Left out of the focus, so Space jumps; the pointer, Escape and B reach it. At the bottom, clear of the
         // menu's banner at the top; a banner at the bottom pushes it up.

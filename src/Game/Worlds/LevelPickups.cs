@@ -27,8 +27,8 @@ public static class LevelPickups
         var templates = new GameObject("Pickup Templates");
         templates.SetActive(false);
         Collector(s);
-        Football(s, templates, Free(s, new Vector2(-4f, 5f)));
-        BeachBall(s, templates, Free(s, new Vector2(-7f, 8f)));
+        Ball(s, templates, Football);
+        Ball(s, templates, BeachBall);
         BallStack(s, Free(s, new Vector2(6f, 3f)));
         SpeedUp(s, Free(s, new Vector2(3f, 7f)), level);
     }
@@ -57,46 +57,53 @@ public static class LevelPickups
         nudge.AddComponent<items>();
     }
 
-    static void Football(LevelStage s, GameObject templates, Vector2 at)
+    // What sets one kind of loose ball apart: its look and tag, where it lies, its size and weight, whether it is held
+    // still until kicked (a football) or rolls free on heavy drag (a beach ball), and how soon a fresh one comes.
+    readonly record struct LooseBall(BallKind kind, string name, string tag, Vector2 offset, float lift, float radius, float mass,
+        bool heldUntilKicked, float drag, float every);
+
+    static readonly LooseBall Football = new(BallKind.Football, "Football", Tags.Football, new Vector2(-4f, 5f), 0.35f, 0.3f, 0.5f,
+        heldUntilKicked: true, 0f, FootballEvery);
+
+    static readonly LooseBall BeachBall = new(BallKind.Beach, "Beach Ball", Tags.Otherball, new Vector2(-7f, 8f), 0.45f, 0.4f, 0.3f,
+        heldUntilKicked: false, 4f, BeachBallEvery);
+
+    /// <summary>How far beyond a held ball the animal's kick reaches it.</summary>
+    const float KickReach = 0.75f;
+
+    // The ball's template and its spot: the spot puts a fresh copy out each time its restock switches it on.
+    static void Ball(LevelStage s, GameObject templates, in LooseBall b)
     {
-        GameObject ball = ArtProps.CreateBall(BallKind.Football);
-        ball.name = "Football";
-        ball.tag = Tags.Football;
+        GameObject ball = ArtProps.CreateBall(b.kind);
+        ball.name = b.name;
+        ball.tag = b.tag;
         ball.transform.SetParent(templates.transform, false);
-        ball.transform.position = s.At(at) + Vector3.UnitY * 0.35f;
+        ball.transform.position = s.At(Free(s, b.offset)) + Vector3.UnitY * b.lift;
         var body = ball.AddComponent<Rigidbody>();
-        body.mass = 0.5f;
-        body.isKinematic = true;
-        ball.AddComponent<SphereCollider>().radius = 0.3f;
-        var near = ball.AddComponent<SphereCollider>();
-        near.radius = 0.75f;
-        near.isTrigger = true;
+        body.mass = b.mass;
+        ball.AddComponent<SphereCollider>().radius = b.radius;
 
-        var spot = new GameObject("Football Spot");
-        var replacer = spot.AddComponent<InstantiateFootball>();
-        replacer.prefab = ball;
-        replacer.nameoftag = Tags.Football;
-        new GameObject("Football Restock").AddComponent<Reappear>().Set(spot, FootballEvery, Tags.Football);
-    }
-
-    static void BeachBall(LevelStage s, GameObject templates, Vector2 at)
-    {
-        GameObject ball = ArtProps.CreateBall(BallKind.Beach);
-        ball.name = "Beach Ball";
-        ball.tag = Tags.Otherball;
-        ball.transform.SetParent(templates.transform, false);
-        ball.transform.position = s.At(at) + Vector3.UnitY * 0.45f;
-        // Heavy on drag and kept from rolling: a bump sends it off, and it stops instead of creeping down a slope.
-        var body = ball.AddComponent<Rigidbody>();
-        body.mass = 0.3f;
-        body.drag = 4f;
-        body.angularDrag = 4f;
-        body.freezeRotation = true;
-        ball.AddComponent<SphereCollider>().radius = 0.4f;
-
-        var spot = new GameObject("Beach Ball Spot");
-        spot.AddComponent<Instant>().prefab = ball;
-        new GameObject("Beach Ball Restock").AddComponent<Reappear>().Set(spot, BeachBallEvery, Tags.Otherball);
+        var spot = new GameObject(b.name + " Spot");
+        if (b.heldUntilKicked)
+        {
+            body.isKinematic = true;
+            var near = ball.AddComponent<SphereCollider>();
+            near.radius = KickReach;
+            near.isTrigger = true;
+            // A fresh football takes the place of the one kicked away.
+            var replacer = spot.AddComponent<InstantiateFootball>();
+            replacer.prefab = ball;
+            replacer.nameoftag = b.tag;
+        }
+        else
+        {
+            // Kept from rolling: a bump sends it off, and it stops instead of creeping down a slope.
+            body.drag = b.drag;
+            body.angularDrag = b.drag;
+            body.freezeRotation = true;
+            spot.AddComponent<Instant>().prefab = ball;
+        }
+        new GameObject(b.name + " Restock").AddComponent<Reappear>().Set(spot, b.every, b.tag);
     }
 
     // Three footballs held on a crate until the animal's nudge reaches them.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildfang.Engine.Core;
+using Wildfang.Engine.Hosting;
 using Wildfang.Engine.Rendering;
 using Wildfang.Engine.Timing;
 using Wildfang.Engine.UI;
@@ -31,6 +32,8 @@ public sealed class ToastView : Component
     Color textColor;
     Vector2 backSize;
     Vector2 labelSize;
+    bool atTop;
+    Vector2 wideGrow, narrowGrow;
 
     public bool isShowing { get; private set; }
 
@@ -53,13 +56,12 @@ public sealed class ToastView : Component
     {
         if (back == null || label == null) return;
         label.text = text;
+        this.atTop = atTop;
         // At the bottom the pill keeps between a level's joystick and its buttons; at the top it may be wide.
-        var grow = new Vector2(atTop && text.Length > 2 * CharactersPerLine ? WideWidth - backSize.X : 0f, 0f);
-        int perLine = (int)(CharactersPerLine * (labelSize.X + grow.X) / labelSize.X);
-        int lines = Math.Clamp((text.Length + perLine - 1) / perLine, 2, MaxLines);
-        grow.Y = (lines - 2) * LineHeight;
-        back.rectTransform.Place(atTop ? Ui.Top : Ui.Bottom, atTop ? TopOffset : BottomOffset, backSize + grow);
-        label.rectTransform.sizeDelta = labelSize + grow;
+        narrowGrow = Grow(text, 0f);
+        wideGrow = atTop && text.Length > 2 * CharactersPerLine ? Grow(text, WideWidth - backSize.X) : narrowGrow;
+        if (atTop) PlaceAtTop();
+        else Place(Ui.Bottom, BottomOffset, narrowGrow);
         shownAt = Time.realtimeSinceStartup;
         duration = seconds;
         isShowing = true;
@@ -67,6 +69,42 @@ public sealed class ToastView : Component
         label.color = textColor;
         if (trim != null) trim.color = trimColor;
         back.gameObject.SetActive(true);
+    }
+
+    // The pill's growth beyond its narrow size for a text: wider by widen, and taller by the lines the text needs.
+    Vector2 Grow(string text, float widen)
+    {
+        int perLine = (int)(CharactersPerLine * (labelSize.X + widen) / labelSize.X);
+        int lines = Math.Clamp((text.Length + perLine - 1) / perLine, 2, MaxLines);
+        return new Vector2(widen, (lines - 2) * LineHeight);
+    }
+
+    void Place(Vector2 anchor, Vector2 offset, Vector2 grow)
+    {
+        back!.rectTransform.Place(anchor, offset, backSize + grow);
+        label!.rectTransform.sizeDelta = labelSize + grow;
+    }
+
+    // At the top, below whatever a level's HUD keeps there (see ToastClearance), wide or narrow, whichever ends
+    // higher up: a wide pill that the clock pushes down may take more of the view than a narrow one between the readouts.
+    void PlaceAtTop()
+    {
+        float screenWidth = EngineHost.Current.ui.logicalSize.X;
+        float wideTop = FreeTop(screenWidth, wideGrow), narrowTop = FreeTop(screenWidth, narrowGrow);
+        bool wide = wideTop + wideGrow.Y <= narrowTop + narrowGrow.Y;
+        Place(Ui.Top, new Vector2(TopOffset.X, wide ? wideTop : narrowTop), wide ? wideGrow : narrowGrow);
+    }
+
+    float FreeTop(float screenWidth, Vector2 grow)
+    {
+        Vector2 size = backSize + grow;
+        return ToastClearance.FreeTop((screenWidth - size.X) / 2f, size.X, TopOffset.Y, size.Y);
+    }
+
+    // The HUD below a notice at the top can move (a banner pushes it down, the window changes shape).
+    protected override void onLateFrame()
+    {
+        if (isShowing && atTop) PlaceAtTop();
     }
 
     protected override void onFrame()

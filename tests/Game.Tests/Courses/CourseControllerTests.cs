@@ -151,8 +151,8 @@ public class CourseControllerTests
         Assert.Same(hud.Loader.transform, hud.lowChase.target);
         // The last tap found the camera of the view it left.
         Assert.Same(own, hud.CameraTarget);
-        // One click at the start and one for every tap.
-        Assert.Equal(expected.Length, CourseStageClicks(f));
+        // One click for every tap, none at the start.
+        Assert.Equal(expected.Length - 1, CourseStageClicks(f));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildfang.Engine.Core;
 using Wildfang.Engine.Input;
 using Wildfang.Engine.Timing;
+using Wildfang.Engine.UI;
 using Wildfang.Game.Common;
 using Wildfang.Game.Course;
 using Wildfang.Game.Level;
@@ -158,20 +159,49 @@ public class IntroHoldTests
         Assert.NotEqual(0f, motor.turnSpeed);
     }
 
-    [Fact]
-    public void A_view_chosen_during_the_intro_is_the_one_the_player_gets()
+    public static TheoryData<string> RunButtons => new() { "Camera", "Reset", "SkipLevel" };
+
+    [Theory]
+    [MemberData(nameof(RunButtons))]
+    public void The_buttons_that_act_on_the_run_wait_for_the_hand_over(string name)
     {
         using var c = new Course();
-        c.f.Click("Camera"); // view 2: the outside camera, higher
-        c.f.Click("Camera"); // view 3: the far chase
+        c.f.host.RunSeconds(1f);
+        Button button = c.f.Button(name);
+        Assert.False(button.interactable, $"{name} is live over the intro");
+        Transform animal = c.hud.Loader!.transform;
+        Vector3 start = animal.position;
+        int view = c.hud.cameraPosition;
+        int sounds = c.f.host.audio.history.Count;
+
+        // Clicked, and pressed anyway (by whatever reaches its action): nothing happens.
+        c.f.Click(name);
+        button.onClick.Invoke();
         c.f.host.RunFrame();
-        Assert.False(c.hud.farChase!.gameObject.activeSelf);
-        Assert.True(c.intro.activeInHierarchy);
+        c.AssertHeld();
+        Assert.Equal(view, c.hud.cameraPosition);
+        Assert.True(Vector3.Distance(start, animal.position) < 0.05f, $"the held animal went from {start} to {animal.position}");
+        Assert.False(c.f.Find("SkipLevelDialog").activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(sounds, c.f.host.audio.history.Count);
 
         c.f.Click("SkipIntro");
         c.f.host.RunFrame();
-        Assert.True(c.hud.farChase.gameObject.activeSelf);
-        Assert.False(c.playerCamera.activeSelf);
-        Assert.Same(c.hud.farChase.GetComponent<Wildfang.Engine.Rendering.Camera>(), Wildfang.Engine.Rendering.Camera.main);
+        Assert.True(button.interactable, $"{name} is still greyed out after the hand-over");
+        c.f.Click(name);
+        c.f.host.RunFrame();
+        switch (name)
+        {
+            case "Camera":
+                Assert.Equal(view % HudCameraScript.ViewCount + 1, c.hud.cameraPosition);
+                break;
+            case "Reset":
+                Assert.True(animal.position.Y > start.Y + 1f, $"the reset left the animal at {animal.position}");
+                break;
+            default:
+                Assert.True(c.f.Find("SkipLevelDialog").activeSelf);
+                Assert.Equal(0f, Time.timeScale);
+                break;
+        }
     }
 }

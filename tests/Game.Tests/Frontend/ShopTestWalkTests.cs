@@ -183,6 +183,21 @@ public class ShopTestWalkTests : MenuFixture
     }
 
     [Fact]
+    public void Try_is_under_the_shops_dialogs_and_takes_no_click_through_them()
+    {
+        OpenShop();
+        Tap(panel, "Right");
+        Tap(panel, "Buy"); // no money: the not-enough-money dialog
+        host.RunFrame();
+        Assert.True(shop.insuficientCash!.activeSelf);
+
+        Tap(panel, "Try");
+        host.RunFrame();
+        Assert.False(walk.walking, "Try started a walk through the dialog");
+        Assert.True(shop.insuficientCash.activeSelf);
+    }
+
+    [Fact]
     public void On_a_gamepad_the_left_stick_walks_and_A_jumps()
     {
         OpenShop();

@@ -86,6 +86,30 @@ public class StrikeFeedbackTests
     }
 
     [Fact]
+    public void A_pop_up_still_up_when_the_game_pauses_is_drawn_under_the_pause_panel_and_the_readouts()
+    {
+        using var f = Farm();
+        f.manager.objectiveok();
+        f.host.RunFrames(2);
+        f.manager.pointget += 50;
+        f.host.RunFrame();
+        f.manager.pauseFunction();
+        f.host.RunFrames(2);
+
+        int popup = -1, firstAbove = -1;
+        UIElement[] drawn = f.host.ui.drawOrder.ToArray();
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            GameObject go = drawn[i].gameObject;
+            if (go.name == "ScorePopup") popup = i;
+            else if (firstAbove < 0 && (go.transform.IsChildOf(f.manager.pauseMenu!.transform) || go.name is "ScoreBar" or "TimeBar")) firstAbove = i;
+        }
+        Assert.True(popup >= 0, "the pop-up is not drawn");
+        Assert.True(firstAbove >= 0, "the pause panel is not drawn");
+        Assert.True(popup < firstAbove, $"the pop-up (drawn {popup}th) is drawn over the pause panel or the readouts ({firstAbove}th)");
+    }
+
+    [Fact]
     public void Targets_still_to_hit_carry_a_marker_that_goes_when_they_are_struck()
     {
         using var f = Farm();
