@@ -82,7 +82,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Action<string> log;
     readonly GpuMeshCache meshes;
     readonly GpuTextureCache textures = new();
-    Program litSingle = null!, litInstanced = null!, unlitSingle = null!, unlitInstanced = null!, water = null!;
+    /// <summary>The lit and unlit programs, single and instanced, with and without a texture: see <see cref="Pick"/>.</summary>
+    readonly Program[] surfaces = new Program[8];
+    Program water = null!;
     SunShadowMap? shadowMap;
     EdgeSmoothing? edges;
     GraphicsQuality quality;
@@ -176,25 +178,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             edges = null;
         }
         bool shadows = shadowMap != null;
-        litSingle = Load(false, null, shadows);
-        litInstanced = Load(true, null, shadows);
-        unlitSingle = Load(false, "UNLIT", false);
-        unlitInstanced = Load(true, "UNLIT", false);
-        water = Load(false, "WATER", false);
+        for (int i = 0; i < surfaces.Length; i++)
+        {
+            bool unlit = (i & 1) != 0, instanced = (i & 2) != 0, textured = (i & 4) != 0;
+            surfaces[i] = Load(instanced, unlit ? "UNLIT" : null, textured, shadows && !unlit);
+        }
+        water = Load(false, "WATER", true, false);
     }
 
     void UnloadPrograms()
     {
-        foreach (Program p in new[] { litSingle, litInstanced, unlitSingle, unlitInstanced, water })
-            Raylib.UnloadShader(p.shader);
+        foreach (Program p in surfaces) Raylib.UnloadShader(p.shader);
+        Raylib.UnloadShader(water.shader);
     }
 
-    Program Load(bool instanced, string? kind, bool shadows)
+    /// <summary>The lit or unlit program for <paramref name="m"/>, textured only when it has a texture.</summary>
+    Program Pick(EngineMaterial m, bool instanced)
+        => surfaces[(m.shader == ShaderKind.Unlit ? 1 : 0) | (instanced ? 2 : 0) | (m.mainTexture != null ? 4 : 0)];
+
+    Program Load(bool instanced, string? kind, bool textured, bool shadows)
     {
         var vertexSwitches = new List<string>();
         var fragmentSwitches = new List<string>();
         if (instanced) vertexSwitches.Add("INSTANCED");
         if (kind != null) fragmentSwitches.Add(kind);
+        if (textured) fragmentSwitches.Add("TEXTURED");
         if (kind != "UNLIT") vertexSwitches.Add("LIT");
         if (shadows)
         {
@@ -567,10 +575,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void SetFrameUniforms(Vector3 eye)
     {
-        SetFrameUniforms(litSingle, eye);
-        SetFrameUniforms(litInstanced, eye);
-        SetFrameUniforms(unlitSingle, eye);
-        SetFrameUniforms(unlitInstanced, eye);
+        foreach (Program p in surfaces) SetFrameUniforms(p, eye);
         SetFrameUniforms(water, eye);
     }
 
@@ -597,6 +602,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         RlMaterial mat = p.material;
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(m.color);
+        // Raylib binds the first slot with every draw: the untextured programs get the white patch and never read it.
         mat.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : white;
         if (p.uvTransform >= 0)
         {
@@ -613,18 +619,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Batch b = drawOrder[i];
             GpuMeshCache.Entry gpu = meshes.Get(b.mesh);
             if (!gpu.drawable) continue;
-            bool unlit = b.material.shader == ShaderKind.Unlit;
             if (b.material.doubleSided) Rlgl.DisableBackfaceCulling();
             if (b.count >= InstancingThreshold)
             {
-                RlMaterial mat = Prepare(unlit ? unlitInstanced : litInstanced, b.material);
+                RlMaterial mat = Prepare(Pick(b.material, true), b.material);
                 fixed (Matrix4x4* m = b.transforms) Raylib.DrawMeshInstanced(gpu.mesh, mat, m, b.count);
                 instancedCalls++;
                 drawCalls++;
             }
             else
             {
-                RlMaterial mat = Prepare(unlit ? unlitSingle : litSingle, b.material);
+                RlMaterial mat = Prepare(Pick(b.material, false), b.material);
                 for (int k = 0; k < b.count; k++)
                 {
                     Raylib.DrawMesh(gpu.mesh, mat, b.transforms[k]);
@@ -655,7 +660,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (!gpu.drawable) continue;
             EngineMaterial m = it.renderer.sharedMaterial ?? defaultMaterial;
             if (m.shadowStandIn && shadowMap != null) continue;
-            Program p = m.shader switch { ShaderKind.Water => water, ShaderKind.Unlit => unlitSingle, _ => litSingle };
+            Program p = m.shader == ShaderKind.Water ? water : Pick(m, false);
             if (m.doubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu.mesh, Prepare(p, m), Matrix4x4.Transpose(it.world));
             drawCalls++;

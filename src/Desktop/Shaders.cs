@@ -3,8 +3,8 @@ namespace Wildfang.Desktop;
 /// <summary>
 /// The GLSL 330 programs of the renderer. One vertex program draws single objects (model matrix uniform) or
 /// instances (model matrix per instance) and, with LIT, works out the light and fog at each corner; one fragment
-/// program covers lit, unlit and water surfaces, with the sun's shadow map looked up when SHADOWS is on. The
-/// depth program fills the shadow map.
+/// program covers lit, unlit and water surfaces, reads the material's texture only with TEXTURED, and looks the
+/// sun's shadow map up when SHADOWS is on. The depth program fills the shadow map.
 /// </summary>
 public static class Shaders
 {
@@ -125,11 +125,16 @@ public static class Shaders
         #endif
         void main()
         {
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
         #ifdef WATER
             uv += vec2(time * 0.03, time * 0.017);
         #endif
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+        #else
+            // Most surfaces are coloured at their corners alone: no texture read for them.
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color = base.rgb;
         #ifndef UNLIT
             float diffuse = fragDiffuse;
@@ -218,7 +223,7 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The source with the given switches (INSTANCED, LIT, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
+    /// <summary>The source with the given switches (INSTANCED, LIT, UNLIT, WATER, TEXTURED, SHADOWS) defined after the version line.</summary>
     public static string With(string source, params string[] defines)
     {
         int end = source.IndexOf('\n');
