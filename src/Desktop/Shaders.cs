@@ -83,6 +83,7 @@ public static class Shaders
 
     public const string Fragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -114,13 +115,20 @@ public static class Shaders
             if (fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
             vec2 texel = fragShadow.xy / shadowTexel - 0.5;
             vec2 f = fract(texel);
-            vec2 base = (floor(texel) + 0.5) * shadowTexel;
             float depth = fragShadow.z - 0.0015;
+        #ifdef GL_ARB_texture_gather
+            // The four in one read, which a software driver does for little more than one: read at the corner
+            // they share, they come as (0, 1), (1, 1), (1, 0), (0, 0).
+            vec4 lit = step(vec4(depth), textureGather(shadowMap, (floor(texel) + 1.0) * shadowTexel));
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+        #else
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
             float a = step(depth, texture(shadowMap, base).r);
             float b = step(depth, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
             float c = step(depth, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
             float d = step(depth, texture(shadowMap, base + vec2(shadowTexel)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
         }
         #endif
         void main()
