@@ -45,7 +45,6 @@ public sealed unsafe class RawLevelDraw : IDisposable
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
     float fogEnd, viewHeightAtOne;
-    int frame;
     Light sun = new();
 
     public RawLevelDraw(bool withShadows)
@@ -89,7 +88,6 @@ public sealed unsafe class RawLevelDraw : IDisposable
         if (shadows != null && Raylib.GetShaderLocation(p.shader, "shadowMap") is int at and >= 0)
         {
             p.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = at;
-            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.texture;
         }
         return p;
     }
@@ -146,9 +144,10 @@ public sealed unsafe class RawLevelDraw : IDisposable
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
-        // The sun's picture every other frame, as the game's renderer does with one camera.
-        if (shadows != null && (++frame % 2 == 1 || !shadows.drawn))
+        // As the game's renderer does with one camera: the last frame's sun picture is looked up while this one's is drawn.
+        if (shadows != null)
         {
+            shadows.Flip();
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Frustum lightView = shadows.Begin(sunDirection, eye, forward);
             foreach (Group g in groups)
@@ -161,12 +160,17 @@ public sealed unsafe class RawLevelDraw : IDisposable
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!shadows.drawn) shadows.Flip();
         }
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        foreach (Program p in surfaces) Uniforms(p.shader);
+        foreach (Program p in surfaces)
+        {
+            Uniforms(p.shader);
+            if (shadows != null) p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.texture;
+        }
         Uniforms(water.shader);
         Rlgl.SetCullFace(0);
         // Opaque first, then see-through ones, as the game draws them.
@@ -198,7 +202,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
 
     /// <summary>
     /// Vertices the captured view sends through the vertex stage: the camera's pass, and the sun's depth picture
-    /// (drawn every other frame) when there are shadows.
+    /// when there are shadows.
     /// </summary>
     public (long camera, long sun) VerticesInView()
     {

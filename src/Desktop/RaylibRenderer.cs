@@ -99,7 +99,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly InterfacePainter ui;
     Lighting lighting;
     float clockSeconds;
-    int frameNumber;
     bool disposed;
 
     /// <summary>Must be made after the window is open.</summary>
@@ -123,12 +122,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Objects outside a camera's view are skipped (on by default; the benchmark compares both ways).</summary>
     public bool cullingEnabled { get; set; } = true;
-
-    /// <summary>
-    /// With one camera the sun's shadow picture is redrawn every other frame (on unless changed): cheaper on the
-    /// whole, but every second frame carries the depth pass. The benchmark measures both ways.
-    /// </summary>
-    public bool shadowsEveryOtherFrame { get; set; } = true;
 
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
@@ -231,12 +224,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             shadowNormalOffset = Raylib.GetShaderLocation(s, "shadowNormalOffset"),
             shadows = shadows,
         };
-        // The shadow map rides in the material's second texture slot, which Raylib binds with every draw.
-        if (shadows)
-        {
-            s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "shadowMap");
-            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap!.texture;
-        }
+        // The shadow map rides in the material's second texture slot, which Raylib binds with every draw (the
+        // picture looked up is set each frame).
+        if (shadows) s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "shadowMap");
         p.material.Shader = s;
         return p;
     }
@@ -263,7 +253,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         drawCalls = 0;
         instancedCalls = 0;
         clockSeconds = (float)(host.clock.unscaledTime % 3600.0);
-        frameNumber++;
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         RenderRegistry reg = host.rendering;
 
@@ -464,17 +453,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         var frustum = new Frustum(view * proj);
         GatherBatches(reg, frustum, eye, viewHeightAtOne);
-        // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
-        // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
-        bool redrawShadows = !shadowsEveryOtherFrame || cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
-        if (shadowMap != null && redrawShadows)
+        if (shadowMap != null)
         {
+            // With one camera the world looks up the sun's picture drawn last frame while this frame's is drawn
+            // for the next (things move too little in a sixtieth of a second for a shadow a frame old to show),
+            // so the driver fills the one while the world's draws are sent. With more, each camera looks up its own.
+            bool alone = cameraOrder.Count == 1;
+            if (alone) shadowMap.Flip();
             // Drawn before this camera's scissor, which would clip the map.
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward, frustum);
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!alone || !shadowMap.drawn) shadowMap.Flip();
         }
 
         Raylib.BeginScissorMode(x0, y0, w, h);
@@ -591,6 +583,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (p.time >= 0) Raylib.SetShaderValue(s, p.time, clockSeconds, ShaderUniformDataType.Float);
         if (p.shadows && shadowMap != null)
         {
+            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.texture;
             Raylib.SetShaderValueMatrix(s, p.lightViewProjection, Matrix4x4.Transpose(shadowMap.lightViewProjection));
             Raylib.SetShaderValue(s, p.shadowTexel, shadowMap.texelSize, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, p.shadowNormalOffset, shadowMap.normalOffset, ShaderUniformDataType.Float);
