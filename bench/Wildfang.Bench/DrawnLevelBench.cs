@@ -194,9 +194,6 @@ public static class DrawnLevelBench
 
         var floor = new Series("floor: Raylib clearing and showing the window");
         var engine = new Series($"level {level} as played (interface on)");
-        // The sun's picture is redrawn every other frame; the same play with it redrawn every frame shows what
-        // that saving costs the evenness of the frames.
-        Series? steadyShadows = o.quality == GraphicsQuality.High ? new Series($"level {level} as played, the sun's shadows redrawn every frame") : null;
         var bare = new Series($"level {level}, no interface");
         var plain = new Series($"level {level}'s scene drawn by plain Raylib, same culling");
         var five = new Series($"level {level} with 5x its people, animals and props");
@@ -231,13 +228,6 @@ public static class DrawnLevelBench
             engineFrames += o.frames;
             engine.AddRound(samples);
 
-            if (steadyShadows != null)
-            {
-                renderer.shadowsEveryOtherFrame = false;
-                steadyShadows.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
-                renderer.shadowsEveryOtherFrame = true;
-            }
-
             renderer.drawInterface = false;
             bare.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
             raw.Capture(host);
@@ -264,16 +254,13 @@ public static class DrawnLevelBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{o.width}x{o.height}, quality {o.quality.ToString().ToLowerInvariant()}, {o.rounds} interleaved rounds of {o.frames} frames; medians of the round medians"));
-        foreach (Series? s in new[] { floor, engine, steadyShadows, bare, plain, five, ten })
-            if (s != null && s.all.Count > 0)
+        foreach (Series s in new[] { floor, engine, bare, plain, five, ten })
+            if (s.all.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {s.name}: median {s.median:F2} ms, p99 {s.p99:F2} ms ({1000.0 / s.median:F0} frames/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level over the floor: {engine.median / floor.median:F2}x (bar 4)"));
         // A busy machine stretches some frames whatever is drawn; the floor's own spread in the same run shows how much.
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  level p99 over its median: {engine.p99 / engine.median:F2}x (bar 1.5); the floor's own: {floor.p99 / floor.median:F2}x; garbage collections in the level's {engineFrames} frames: {engineCollections}"));
-        if (steadyShadows != null)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  shadows redrawn every frame: p99 over its median {steadyShadows.p99 / steadyShadows.median:F2}x, median {steadyShadows.median / engine.median:F2}x the level's"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine over plain Raylib (no interface either side): {bare.median / plain.median:F2}x (bar 1.05)"));
         if (ten.all.Count > 0)
         {

@@ -36,14 +36,15 @@ public sealed unsafe class RawLevelDraw : IDisposable
     readonly GpuMeshCache meshes = new(Console.Error.WriteLine);
     readonly GpuTextureCache textures = new();
     readonly List<Group> groups = new();
-    readonly Program litSingle, litInstanced, unlit, water;
+    /// <summary>Lit and unlit, single and instanced, with and without a texture, as the game's renderer picks them.</summary>
+    readonly Program[] surfaces = new Program[8];
+    readonly Program water;
     readonly SunShadowMap? shadows;
     readonly EdgeSmoothing? edges;
     readonly Texture2D white;
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
     float fogEnd, viewHeightAtOne;
-    int frame;
     Light sun = new();
 
     public RawLevelDraw(bool withShadows)
@@ -54,22 +55,30 @@ public sealed unsafe class RawLevelDraw : IDisposable
             if (!shadows.valid) shadows = null;
             edges = new EdgeSmoothing(Console.Error.WriteLine);
         }
-        litSingle = Load(Shaders.With(Shaders.Vertex, [.. Switches(false), "LIT"]), Shaders.With(Shaders.Fragment, Switches(false)));
-        litInstanced = Load(Shaders.With(Shaders.Vertex, [.. Switches(true), "LIT"]), Shaders.With(Shaders.Fragment, Switches(false)));
-        litInstanced.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(litInstanced.shader, "instanceTransform");
-        unlit = Load(Shaders.Vertex, Shaders.With(Shaders.Fragment, "UNLIT"));
-        water = Load(Shaders.With(Shaders.Vertex, "LIT"), Shaders.With(Shaders.Fragment, "WATER"));
+        for (int i = 0; i < surfaces.Length; i++)
+        {
+            bool unlit = (i & 1) != 0, instanced = (i & 2) != 0, textured = (i & 4) != 0;
+            var vertex = new List<string>();
+            var fragment = new List<string>();
+            if (instanced) vertex.Add("INSTANCED");
+            if (unlit) fragment.Add("UNLIT");
+            else
+            {
+                vertex.Add("LIT");
+                if (shadows != null)
+                {
+                    vertex.Add("SHADOWS");
+                    fragment.Add("SHADOWS");
+                }
+            }
+            if (textured) fragment.Add("TEXTURED");
+            surfaces[i] = Load(Shaders.With(Shaders.Vertex, vertex.ToArray()), Shaders.With(Shaders.Fragment, fragment.ToArray()));
+            if (instanced) surfaces[i].shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(surfaces[i].shader, "instanceTransform");
+        }
+        water = Load(Shaders.With(Shaders.Vertex, "LIT"), Shaders.With(Shaders.Fragment, "WATER", "TEXTURED"));
         Image w = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(255, 255, 255, 255));
         white = Raylib.LoadTextureFromImage(w);
         Raylib.UnloadImage(w);
-    }
-
-    string[] Switches(bool instanced)
-    {
-        var list = new List<string>();
-        if (instanced) list.Add("INSTANCED");
-        if (shadows != null) list.Add("SHADOWS");
-        return list.ToArray();
     }
 
     Program Load(string vs, string fs)
@@ -79,7 +88,6 @@ public sealed unsafe class RawLevelDraw : IDisposable
         if (shadows != null && Raylib.GetShaderLocation(p.shader, "shadowMap") is int at and >= 0)
         {
             p.shader.Locs[(int)ShaderLocationIndex.MapMetalness] = at;
-            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.texture;
         }
         return p;
     }
@@ -136,9 +144,10 @@ public sealed unsafe class RawLevelDraw : IDisposable
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
         Rlgl.DrawRenderBatchActive();
-        // The sun's picture every other frame, as the game's renderer does with one camera.
-        if (shadows != null && (++frame % 2 == 1 || !shadows.drawn))
+        // As the game's renderer does with one camera: the last frame's sun picture is looked up while this one's is drawn.
+        if (shadows != null)
         {
+            shadows.Flip();
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Frustum lightView = shadows.Begin(sunDirection, eye, forward);
             foreach (Group g in groups)
@@ -151,12 +160,18 @@ public sealed unsafe class RawLevelDraw : IDisposable
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!shadows.drawn) shadows.Flip();
         }
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Uniforms(p.shader);
+        foreach (Program p in surfaces)
+        {
+            Uniforms(p.shader);
+            if (shadows != null) p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.texture;
+        }
+        Uniforms(water.shader);
         Rlgl.SetCullFace(0);
         // Opaque first, then see-through ones, as the game draws them.
         for (int pass = 0; pass < 2; pass++)
@@ -168,8 +183,9 @@ public sealed unsafe class RawLevelDraw : IDisposable
                 if (g.count == 0 || meshes.Get(g.mesh) is not { drawable: true } gpu) continue;
                 if (see) Rlgl.DisableDepthMask();
                 if (g.material.doubleSided) Rlgl.DisableBackfaceCulling();
-                bool instanced = g.count >= RaylibRenderer.InstancingThreshold && g.material.shader == ShaderKind.Lit && !see;
-                Program p = g.material.shader switch { ShaderKind.Water => water, ShaderKind.Unlit => unlit, _ => instanced ? litInstanced : litSingle };
+                bool instanced = g.count >= RaylibRenderer.InstancingThreshold && !see;
+                bool unlit = g.material.shader == ShaderKind.Unlit, textured = g.material.mainTexture != null;
+                Program p = g.material.shader == ShaderKind.Water ? water : surfaces[(unlit ? 1 : 0) | (instanced ? 2 : 0) | (textured ? 4 : 0)];
                 p.material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(g.material.color);
                 p.material.Maps[(int)MaterialMapIndex.Albedo].Texture = g.material.mainTexture != null ? textures.Get(g.material.mainTexture) : white;
                 if (instanced) fixed (Matrix4x4* m = g.drawn) Raylib.DrawMeshInstanced(gpu.mesh, p.material, m, g.count);
@@ -186,7 +202,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
 
     /// <summary>
     /// Vertices the captured view sends through the vertex stage: the camera's pass, and the sun's depth picture
-    /// (drawn every other frame) when there are shadows.
+    /// when there are shadows.
     /// </summary>
     public (long camera, long sun) VerticesInView()
     {
@@ -259,7 +275,8 @@ public sealed unsafe class RawLevelDraw : IDisposable
         textures.Dispose();
         shadows?.Dispose();
         edges?.Dispose();
-        foreach (Program p in new[] { litSingle, litInstanced, unlit, water }) Raylib.UnloadShader(p.shader);
+        foreach (Program p in surfaces) Raylib.UnloadShader(p.shader);
+        Raylib.UnloadShader(water.shader);
         Raylib.UnloadTexture(white);
     }
 }

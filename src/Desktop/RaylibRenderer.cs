@@ -82,7 +82,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Action<string> log;
     readonly GpuMeshCache meshes;
     readonly GpuTextureCache textures = new();
-    Program litSingle = null!, litInstanced = null!, unlitSingle = null!, unlitInstanced = null!, water = null!;
+    /// <summary>The lit and unlit programs, single and instanced, with and without a texture: see <see cref="Pick"/>.</summary>
+    readonly Program[] surfaces = new Program[8];
+    Program water = null!;
     SunShadowMap? shadowMap;
     EdgeSmoothing? edges;
     GraphicsQuality quality;
@@ -97,7 +99,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly InterfacePainter ui;
     Lighting lighting;
     float clockSeconds;
-    int frameNumber;
     bool disposed;
 
     /// <summary>Must be made after the window is open.</summary>
@@ -121,12 +122,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Objects outside a camera's view are skipped (on by default; the benchmark compares both ways).</summary>
     public bool cullingEnabled { get; set; } = true;
-
-    /// <summary>
-    /// With one camera the sun's shadow picture is redrawn every other frame (on unless changed): cheaper on the
-    /// whole, but every second frame carries the depth pass. The benchmark measures both ways.
-    /// </summary>
-    public bool shadowsEveryOtherFrame { get; set; } = true;
 
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
@@ -176,25 +171,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             edges = null;
         }
         bool shadows = shadowMap != null;
-        litSingle = Load(false, null, shadows);
-        litInstanced = Load(true, null, shadows);
-        unlitSingle = Load(false, "UNLIT", false);
-        unlitInstanced = Load(true, "UNLIT", false);
-        water = Load(false, "WATER", false);
+        for (int i = 0; i < surfaces.Length; i++)
+        {
+            bool unlit = (i & 1) != 0, instanced = (i & 2) != 0, textured = (i & 4) != 0;
+            surfaces[i] = Load(instanced, unlit ? "UNLIT" : null, textured, shadows && !unlit);
+        }
+        water = Load(false, "WATER", true, false);
     }
 
     void UnloadPrograms()
     {
-        foreach (Program p in new[] { litSingle, litInstanced, unlitSingle, unlitInstanced, water })
-            Raylib.UnloadShader(p.shader);
+        foreach (Program p in surfaces) Raylib.UnloadShader(p.shader);
+        Raylib.UnloadShader(water.shader);
     }
 
-    Program Load(bool instanced, string? kind, bool shadows)
+    /// <summary>The lit or unlit program for <paramref name="m"/>, textured only when it has a texture.</summary>
+    Program Pick(EngineMaterial m, bool instanced)
+        => surfaces[(m.shader == ShaderKind.Unlit ? 1 : 0) | (instanced ? 2 : 0) | (m.mainTexture != null ? 4 : 0)];
+
+    Program Load(bool instanced, string? kind, bool textured, bool shadows)
     {
         var vertexSwitches = new List<string>();
         var fragmentSwitches = new List<string>();
         if (instanced) vertexSwitches.Add("INSTANCED");
         if (kind != null) fragmentSwitches.Add(kind);
+        if (textured) fragmentSwitches.Add("TEXTURED");
         if (kind != "UNLIT") vertexSwitches.Add("LIT");
         if (shadows)
         {
@@ -223,12 +224,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             shadowNormalOffset = Raylib.GetShaderLocation(s, "shadowNormalOffset"),
             shadows = shadows,
         };
-        // The shadow map rides in the material's second texture slot, which Raylib binds with every draw.
-        if (shadows)
-        {
-            s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "shadowMap");
-            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap!.texture;
-        }
+        // The shadow map rides in the material's second texture slot, which Raylib binds with every draw (the
+        // picture looked up is set each frame).
+        if (shadows) s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "shadowMap");
         p.material.Shader = s;
         return p;
     }
@@ -255,7 +253,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         drawCalls = 0;
         instancedCalls = 0;
         clockSeconds = (float)(host.clock.unscaledTime % 3600.0);
-        frameNumber++;
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         RenderRegistry reg = host.rendering;
 
@@ -456,17 +453,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         var frustum = new Frustum(view * proj);
         GatherBatches(reg, frustum, eye, viewHeightAtOne);
-        // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
-        // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
-        bool redrawShadows = !shadowsEveryOtherFrame || cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
-        if (shadowMap != null && redrawShadows)
+        if (shadowMap != null)
         {
+            // With one camera the world looks up the sun's picture drawn last frame while this frame's is drawn
+            // for the next (things move too little in a sixtieth of a second for a shadow a frame old to show),
+            // so the driver fills the one while the world's draws are sent. With more, each camera looks up its own.
+            bool alone = cameraOrder.Count == 1;
+            if (alone) shadowMap.Flip();
             // Drawn before this camera's scissor, which would clip the map.
             Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             shadowMap.Render(reg, meshes, lighting.direction, eye, t.forward, frustum);
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!alone || !shadowMap.drawn) shadowMap.Flip();
         }
 
         Raylib.BeginScissorMode(x0, y0, w, h);
@@ -567,10 +567,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void SetFrameUniforms(Vector3 eye)
     {
-        SetFrameUniforms(litSingle, eye);
-        SetFrameUniforms(litInstanced, eye);
-        SetFrameUniforms(unlitSingle, eye);
-        SetFrameUniforms(unlitInstanced, eye);
+        foreach (Program p in surfaces) SetFrameUniforms(p, eye);
         SetFrameUniforms(water, eye);
     }
 
@@ -586,6 +583,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (p.time >= 0) Raylib.SetShaderValue(s, p.time, clockSeconds, ShaderUniformDataType.Float);
         if (p.shadows && shadowMap != null)
         {
+            p.material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowMap.texture;
             Raylib.SetShaderValueMatrix(s, p.lightViewProjection, Matrix4x4.Transpose(shadowMap.lightViewProjection));
             Raylib.SetShaderValue(s, p.shadowTexel, shadowMap.texelSize, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, p.shadowNormalOffset, shadowMap.normalOffset, ShaderUniformDataType.Float);
@@ -597,6 +595,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         RlMaterial mat = p.material;
         mat.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(m.color);
+        // Raylib binds the first slot with every draw: the untextured programs get the white patch and never read it.
         mat.Maps[(int)MaterialMapIndex.Albedo].Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : white;
         if (p.uvTransform >= 0)
         {
@@ -613,18 +612,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Batch b = drawOrder[i];
             GpuMeshCache.Entry gpu = meshes.Get(b.mesh);
             if (!gpu.drawable) continue;
-            bool unlit = b.material.shader == ShaderKind.Unlit;
             if (b.material.doubleSided) Rlgl.DisableBackfaceCulling();
             if (b.count >= InstancingThreshold)
             {
-                RlMaterial mat = Prepare(unlit ? unlitInstanced : litInstanced, b.material);
+                RlMaterial mat = Prepare(Pick(b.material, true), b.material);
                 fixed (Matrix4x4* m = b.transforms) Raylib.DrawMeshInstanced(gpu.mesh, mat, m, b.count);
                 instancedCalls++;
                 drawCalls++;
             }
             else
             {
-                RlMaterial mat = Prepare(unlit ? unlitSingle : litSingle, b.material);
+                RlMaterial mat = Prepare(Pick(b.material, false), b.material);
                 for (int k = 0; k < b.count; k++)
                 {
                     Raylib.DrawMesh(gpu.mesh, mat, b.transforms[k]);
@@ -655,7 +653,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (!gpu.drawable) continue;
             EngineMaterial m = it.renderer.sharedMaterial ?? defaultMaterial;
             if (m.shadowStandIn && shadowMap != null) continue;
-            Program p = m.shader switch { ShaderKind.Water => water, ShaderKind.Unlit => unlitSingle, _ => litSingle };
+            Program p = m.shader == ShaderKind.Water ? water : Pick(m, false);
             if (m.doubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu.mesh, Prepare(p, m), Matrix4x4.Transpose(it.world));
             drawCalls++;

@@ -3,8 +3,8 @@ namespace Wildfang.Desktop;
 /// <summary>
 /// The GLSL 330 programs of the renderer. One vertex program draws single objects (model matrix uniform) or
 /// instances (model matrix per instance) and, with LIT, works out the light and fog at each corner; one fragment
-/// program covers lit, unlit and water surfaces, with the sun's shadow map looked up when SHADOWS is on. The
-/// depth program fills the shadow map.
+/// program covers lit, unlit and water surfaces, reads the material's texture only with TEXTURED, and looks the
+/// sun's shadow map up when SHADOWS is on. The depth program fills the shadow map.
 /// </summary>
 public static class Shaders
 {
@@ -83,6 +83,7 @@ public static class Shaders
 
     public const string Fragment = """
         #version 330
+        #extension GL_ARB_texture_gather : enable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -114,22 +115,34 @@ public static class Shaders
             if (fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
             vec2 texel = fragShadow.xy / shadowTexel - 0.5;
             vec2 f = fract(texel);
-            vec2 base = (floor(texel) + 0.5) * shadowTexel;
             float depth = fragShadow.z - 0.0015;
+        #ifdef GL_ARB_texture_gather
+            // The four in one read, which a software driver does for little more than one: read at the corner
+            // they share, they come as (0, 1), (1, 1), (1, 0), (0, 0).
+            vec4 lit = step(vec4(depth), textureGather(shadowMap, (floor(texel) + 1.0) * shadowTexel));
+            return mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+        #else
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
             float a = step(depth, texture(shadowMap, base).r);
             float b = step(depth, texture(shadowMap, base + vec2(shadowTexel, 0.0)).r);
             float c = step(depth, texture(shadowMap, base + vec2(0.0, shadowTexel)).r);
             float d = step(depth, texture(shadowMap, base + vec2(shadowTexel)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
         }
         #endif
         void main()
         {
+        #ifdef TEXTURED
             vec2 uv = fragTexCoord * uvTransform.xy + uvTransform.zw;
         #ifdef WATER
             uv += vec2(time * 0.03, time * 0.017);
         #endif
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+        #else
+            // Most surfaces are coloured at their corners alone: no texture read for them.
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 color = base.rgb;
         #ifndef UNLIT
             float diffuse = fragDiffuse;
@@ -218,7 +231,7 @@ public static class Shaders
         }
         """;
 
-    /// <summary>The source with the given switches (INSTANCED, LIT, UNLIT, WATER, SHADOWS) defined after the version line.</summary>
+    /// <summary>The source with the given switches (INSTANCED, LIT, UNLIT, WATER, TEXTURED, SHADOWS) defined after the version line.</summary>
     public static string With(string source, params string[] defines)
     {
         int end = source.IndexOf('\n');

@@ -10,6 +10,7 @@ namespace Wildfang.Desktop;
 /// The sun's shadow map: a depth picture of everything that casts shadows, seen from the sun over a square of
 /// ground in front of the camera. Lit surfaces look it up to tell sun from shade. The square follows the camera
 /// in steps of one texel so shadow edges stay still while the camera moves.
+/// There are two pictures: one is looked up while the other is drawn (see <see cref="Flip"/>).
 /// </summary>
 public sealed unsafe class SunShadowMap : IDisposable
 {
@@ -31,9 +32,17 @@ public sealed unsafe class SunShadowMap : IDisposable
         public bool present;
     }
 
+    /// <summary>One depth picture and where the sun looked from when it was drawn.</summary>
+    sealed class Picture
+    {
+        public uint framebuffer;
+        public Texture2D depth;
+        public Matrix4x4 lightViewProjection;
+    }
+
     readonly int size;
-    readonly uint framebuffer;
-    readonly Texture2D depth;
+    readonly Picture[] pictures = { new(), new() };
+    readonly ShadowPictureTurns turns = new();
     readonly Shader single, instanced;
     RlMaterial singleMaterial, instancedMaterial;
     readonly Dictionary<EngineMesh, Caster> casterIndex = new(ReferenceEqualityComparer.Instance);
@@ -43,12 +52,16 @@ public sealed unsafe class SunShadowMap : IDisposable
     public SunShadowMap(int size, Action<string> log)
     {
         this.size = size;
-        framebuffer = Rlgl.LoadFramebuffer();
-        uint id = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        valid = id != 0 && Rlgl.FramebufferComplete(framebuffer);
+        valid = true;
+        foreach (Picture p in pictures)
+        {
+            p.framebuffer = Rlgl.LoadFramebuffer();
+            uint id = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(p.framebuffer, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            valid &= id != 0 && Rlgl.FramebufferComplete(p.framebuffer);
+            p.depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
         if (!valid) log("The shadow map could not be made on this graphics driver; the sun casts no shadows");
-        depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         single = Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.DepthFragment);
         instanced = Raylib.LoadShaderFromMemory(Shaders.With(Shaders.Vertex, "INSTANCED"), Shaders.DepthFragment);
         instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
@@ -60,11 +73,21 @@ public sealed unsafe class SunShadowMap : IDisposable
 
     public bool valid { get; }
 
-    /// <summary>The depth texture, for the lit programs to sample.</summary>
-    public Texture2D texture => depth;
+    /// <summary>The depth picture the lit programs look up.</summary>
+    public Texture2D texture => pictures[turns.lookedUp].depth;
 
-    /// <summary>World to the sun's clip space of the last <see cref="Render"/>, row-vector convention.</summary>
-    public Matrix4x4 lightViewProjection { get; private set; }
+    /// <summary>World to the sun's clip space of the picture looked up, row-vector convention.</summary>
+    public Matrix4x4 lightViewProjection => pictures[turns.lookedUp].lightViewProjection;
+
+    /// <summary>A picture can be looked up (until the first <see cref="Flip"/> after a drawing its texels are undefined).</summary>
+    public bool drawn => turns.ready;
+
+    /// <summary>
+    /// Makes the picture drawn last the one looked up, if one was drawn since the last flip. Drawing the next
+    /// picture while the world looks up the last one lets a software driver fill the depth picture while the
+    /// world's draws are still being sent, instead of holding them until the picture is done.
+    /// </summary>
+    public void Flip() => turns.Flip();
 
     public float texelSize => 1f / size;
 
@@ -114,13 +137,17 @@ public sealed unsafe class SunShadowMap : IDisposable
         End();
     }
 
-    /// <summary>Starts a depth picture for a camera at <paramref name="eye"/>; returns the sun's view volume for culling casters.</summary>
+    /// <summary>
+    /// Starts a depth picture for a camera at <paramref name="eye"/>, into the picture not looked up; returns the
+    /// sun's view volume for culling casters.
+    /// </summary>
     public Frustum Begin(Vector3 sunDirection, Vector3 eye, Vector3 forward)
     {
         Matrix4x4 vp = SunViewProjection(sunDirection, eye, forward, size);
-        lightViewProjection = vp;
+        Picture p = pictures[turns.drawnInto];
+        p.lightViewProjection = vp;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.EnableFramebuffer(p.framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -139,12 +166,9 @@ public sealed unsafe class SunShadowMap : IDisposable
             for (int k = 0; k < count; k++) Raylib.DrawMesh(mesh, singleMaterial, transforms[k]);
     }
 
-    /// <summary>The map holds a picture (until the first <see cref="End"/> its texels are undefined).</summary>
-    public bool drawn { get; private set; }
-
     public void End()
     {
-        drawn = true;
+        turns.Drawn();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
@@ -211,7 +235,7 @@ public sealed unsafe class SunShadowMap : IDisposable
     {
         Raylib.UnloadShader(single);
         Raylib.UnloadShader(instanced);
-        // Unloading the framebuffer deletes its depth texture too.
-        Rlgl.UnloadFramebuffer(framebuffer);
+        // Unloading a framebuffer deletes its depth texture too.
+        foreach (Picture p in pictures) Rlgl.UnloadFramebuffer(p.framebuffer);
     }
 }
