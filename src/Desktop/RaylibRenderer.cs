@@ -16,7 +16,8 @@ namespace Wildfang.Desktop;
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
 /// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first and the ground last
 /// (instanced where many copies share a mesh and a material; specks too small or too far into the fog to see are
-/// skipped), then
+/// skipped, and so is what stands wholly behind the nearest houses and tree crowns, see <see cref="OcclusionBuffer"/>),
+/// then
 /// transparent ones back to front, sprites and particles, and the interface on top (at high quality the world
 /// is drawn off-screen first and smoothed onto the window, see <see cref="EdgeSmoothing"/>).
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
@@ -60,6 +61,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public float nearest;
     }
 
+    /// <summary>An opaque object in view, before the things in front of it are known.</summary>
+    struct InView
+    {
+        public Batch batch;
+        public Matrix4x4 world;
+        public Bounds bounds;
+        public float distance;
+    }
+
+    struct OccluderInView
+    {
+        public Bounds box;
+        public Matrix4x4 world;
+        public float distance;
+    }
+
+    /// <summary>The nearest this many solid things in view mark what they hide.</summary>
+    const int MaxOccluders = 32;
+
     struct TransparentItem
     {
         public MeshRenderer renderer;
@@ -93,6 +113,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly List<Batch> deadBatches = new();
     readonly List<Batch> drawOrder = new();
     readonly List<TransparentItem> transparent = new();
+    readonly List<InView> inView = new();
+    readonly List<OccluderInView> occluders = new();
+    readonly OcclusionBuffer occlusion = new();
     readonly List<Camera> cameraOrder = new();
     readonly InterfacePainter ui;
     Lighting lighting;
@@ -130,6 +153,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
+
+    /// <summary>Objects in the last camera's view left out as wholly behind nearer solid things.</summary>
+    public int hiddenObjects { get; private set; }
 
     /// <summary>
     /// Looks against speed: at high quality the sun casts shadows and the world's edges are smoothed.
@@ -314,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Groups this frame's opaque renderers by mesh and material; transparent ones are kept aside.</summary>
-    void GatherBatches(RenderRegistry reg, in Frustum frustum, Vector3 eye, float viewHeightAtOne)
+    void GatherBatches(RenderRegistry reg, in Frustum frustum, Matrix4x4 viewProjection, float near, Vector3 eye, float viewHeightAtOne)
     {
         bool realShadows = shadowMap != null;
         float fogEnd = lighting.fogRange.Y;
@@ -324,7 +350,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             batches[i].present = false;
         }
         transparent.Clear();
+        inView.Clear();
+        occluders.Clear();
         culledObjects = 0;
+        hiddenObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -356,11 +385,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 transparent.Add(new TransparentItem { renderer = r, world = world });
                 continue;
             }
+            inView.Add(new InView { batch = b, world = world, bounds = mesh.bounds, distance = distance });
+            if (cullingEnabled && mesh.occluder is Bounds box) occluders.Add(new OccluderInView { box = box, world = world, distance = distance });
+        }
+        MarkOccluders(viewProjection, near);
+        for (int i = 0; i < inView.Count; i++)
+        {
+            InView v = inView[i];
+            if (occlusion.Hides(v.bounds, v.world))
+            {
+                hiddenObjects++;
+                continue;
+            }
+            Batch b = v.batch;
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
-            float key = DrawOrderKey(distance, mesh.bounds, fogEnd);
+            float key = DrawOrderKey(v.distance, v.bounds, fogEnd);
             if (b.count == 0 || key < b.nearest) b.nearest = key;
             // Raylib takes its matrices transposed from System.Numerics.
-            b.transforms[b.count++] = Matrix4x4.Transpose(world);
+            b.transforms[b.count++] = Matrix4x4.Transpose(v.world);
         }
         // Batches of meshes or materials that are gone are dropped after a while.
         for (int i = 0; i < batches.Count; i++)
@@ -379,6 +421,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].count > 0) drawOrder.Add(batches[i]);
         drawOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
+    }
+
+    /// <summary>The nearest solid things in view mark what they hide.</summary>
+    void MarkOccluders(Matrix4x4 viewProjection, float near)
+    {
+        occlusion.Begin(viewProjection, near);
+        if (occluders.Count == 0) return;
+        occluders.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < occluders.Count && i < MaxOccluders; i++) occlusion.Add(occluders[i].box, occluders[i].world);
     }
 
     /// <summary>
@@ -455,7 +506,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         var frustum = new Frustum(view * proj);
-        GatherBatches(reg, frustum, eye, viewHeightAtOne);
+        GatherBatches(reg, frustum, view * proj, near, eye, viewHeightAtOne);
         // With one camera the sun's picture is redrawn every other frame: things move too little in a sixtieth
         // of a second for a shadow a frame old to show, and the depth pass is a good part of a frame.
         bool redrawShadows = !shadowsEveryOtherFrame || cameraOrder.Count > 1 || (frameNumber & 1) == 0 || shadowMap is { drawn: false };
