@@ -15,7 +15,18 @@ public sealed class OcclusionBuffer
     /// <summary>Cells across and down the view.</summary>
     public const int Width = 160, Height = 90;
 
+    /// <summary>The nearest this many solid things offered mark what they hide: the near ones hide the most.</summary>
+    public const int MaxOccluders = 32;
+
+    struct Offered
+    {
+        public Bounds box;
+        public Matrix4x4 world;
+        public float distance;
+    }
+
     readonly float[] depth = new float[Width * Height];
+    readonly List<Offered> offered = new();
     Matrix4x4 viewProjection;
     float near;
 
@@ -31,6 +42,18 @@ public sealed class OcclusionBuffer
         this.near = near;
         if (any) Array.Fill(depth, float.PositiveInfinity);
         any = false;
+        offered.Clear();
+    }
+
+    /// <summary>Puts forward an occluder <paramref name="distance"/> metres from the eye, for <see cref="MarkNearest"/>.</summary>
+    public void Offer(Bounds box, Matrix4x4 world, float distance) => offered.Add(new Offered { box = box, world = world, distance = distance });
+
+    /// <summary>Marks what the nearest <see cref="MaxOccluders"/> of the occluders offered since <see cref="Begin"/> cover.</summary>
+    public void MarkNearest()
+    {
+        if (offered.Count == 0) return;
+        offered.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        for (int i = 0; i < offered.Count && i < MaxOccluders; i++) Add(offered[i].box, offered[i].world);
     }
 
     /// <summary>

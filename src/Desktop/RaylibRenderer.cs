@@ -70,16 +70,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public float distance;
     }
 
-    struct OccluderInView
-    {
-        public Bounds box;
-        public Matrix4x4 world;
-        public float distance;
-    }
-
-    /// <summary>The nearest this many solid things in view mark what they hide.</summary>
-    const int MaxOccluders = 32;
-
     struct TransparentItem
     {
         public MeshRenderer renderer;
@@ -114,7 +104,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly List<Batch> drawOrder = new();
     readonly List<TransparentItem> transparent = new();
     readonly List<InView> inView = new();
-    readonly List<OccluderInView> occluders = new();
     readonly OcclusionBuffer occlusion = new();
     readonly List<Camera> cameraOrder = new();
     readonly InterfacePainter ui;
@@ -351,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         transparent.Clear();
         inView.Clear();
-        occluders.Clear();
+        occlusion.Begin(viewProjection, near);
         culledObjects = 0;
         hiddenObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
@@ -386,9 +375,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             inView.Add(new InView { batch = b, world = world, bounds = mesh.bounds, distance = distance });
-            if (cullingEnabled && mesh.occluder is Bounds box) occluders.Add(new OccluderInView { box = box, world = world, distance = distance });
+            if (cullingEnabled && mesh.occluder is Bounds box) occlusion.Offer(box, world, distance);
         }
-        MarkOccluders(viewProjection, near);
+        occlusion.MarkNearest();
         for (int i = 0; i < inView.Count; i++)
         {
             InView v = inView[i];
@@ -421,15 +410,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < batches.Count; i++)
             if (batches[i].count > 0) drawOrder.Add(batches[i]);
         drawOrder.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
-    }
-
-    /// <summary>The nearest solid things in view mark what they hide.</summary>
-    void MarkOccluders(Matrix4x4 viewProjection, float near)
-    {
-        occlusion.Begin(viewProjection, near);
-        if (occluders.Count == 0) return;
-        occluders.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        for (int i = 0; i < occluders.Count && i < MaxOccluders; i++) occlusion.Add(occluders[i].box, occluders[i].world);
     }
 
     /// <summary>
