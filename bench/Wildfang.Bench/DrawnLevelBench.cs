@@ -203,6 +203,7 @@ public static class DrawnLevelBench
         var five = new Series($"level {level} with 5x its people, animals and props");
         var ten = new Series($"level {level} with 10x its people, animals and props");
         var arriving = new Series($"level {level} with 10x, its first {CrowdSettleFrames / 60f:F1} s after the copies are switched on");
+        var unhidden = new Series($"level {level} with 10x, drawing what nearer things hide");
         var cameraVertices = new List<long>();
         var sunVertices = new List<long>();
         long engineBytes = 0;
@@ -257,7 +258,13 @@ public static class DrawnLevelBench
                 // in steady play.
                 crowd.Show(9);
                 arriving.AddRound(Repeat(CrowdSettleFrames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
-                ten.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                // With and without leaving out what nearer things hide, the two in turn round by round.
+                for (int k = 0; k < 2; k++)
+                {
+                    renderer.occlusionEnabled = (k == 0) == (round % 2 == 0);
+                    (renderer.occlusionEnabled ? ten : unhidden).AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                }
+                renderer.occlusionEnabled = true;
                 crowd.Show(4);
                 Play(CrowdSettleFrames);
                 five.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
@@ -269,7 +276,7 @@ public static class DrawnLevelBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{o.width}x{o.height}, quality {o.quality.ToString().ToLowerInvariant()}, {o.rounds} interleaved rounds of {o.frames} frames; medians of the round medians"));
-        foreach (Series? s in new[] { floor, engine, steadyShadows, bare, plain, five, ten, arriving })
+        foreach (Series? s in new[] { floor, engine, steadyShadows, bare, plain, five, ten, arriving, unhidden })
             if (s != null && s.all.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {s.name}: median {s.median:F2} ms, p99 {s.p99:F2} ms ({1000.0 / s.median:F0} frames/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level over the floor: {engine.median / floor.median:F2}x (bar 4)"));
@@ -283,7 +290,7 @@ public static class DrawnLevelBench
         if (ten.all.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  10x crowd over the level ({crowd!.perSet} objects a set): {ten.median / bare.median:F2}x (bar 2); 5x: {five.median / bare.median:F2}x; growth from 5x to 10x per set {(ten.median - five.median) / 5:F3} ms against {(five.median - bare.median) / 4:F3} ms from 1x to 5x; in its first {CrowdSettleFrames / 60f:F1} s {arriving.median / bare.median:F2}x"));
+                $"  10x crowd over the level ({crowd!.perSet} objects a set): {ten.median / bare.median:F2}x (bar 2); 5x: {five.median / bare.median:F2}x; growth from 5x to 10x per set {(ten.median - five.median) / 5:F3} ms against {(five.median - bare.median) / 4:F3} ms from 1x to 5x; in its first {CrowdSettleFrames / 60f:F1} s {arriving.median / bare.median:F2}x; drawing what nearer things hide {unhidden.median / bare.median:F2}x"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  vertices in view (median of the rounds' moments): {cameraVertices.Order().ElementAt(cameraVertices.Count / 2):N0} drawn by the camera, {sunVertices.Order().ElementAt(sunVertices.Count / 2):N0} into the sun's shadow map"));

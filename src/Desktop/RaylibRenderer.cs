@@ -146,6 +146,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Objects in the last camera's view left out as wholly behind nearer solid things.</summary>
     public int hiddenObjects { get; private set; }
 
+    /// <summary>What stands wholly behind nearer solid things is left out (on unless changed; the benchmark measures both ways).</summary>
+    public bool occlusionEnabled { get; set; } = true;
+
     /// <summary>
     /// Looks against speed: at high quality the sun casts shadows and the world's edges are smoothed.
     /// Changing it takes effect from the next frame.
@@ -375,7 +378,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
             inView.Add(new InView { batch = b, world = world, bounds = mesh.bounds, distance = distance });
-            if (cullingEnabled && mesh.occluder is Bounds box) occlusion.Offer(box, world, distance);
+            if (cullingEnabled && occlusionEnabled && mesh.occluder is Bounds box) occlusion.Offer(box, world, distance);
         }
         occlusion.MarkNearest();
         for (int i = 0; i < inView.Count; i++)
