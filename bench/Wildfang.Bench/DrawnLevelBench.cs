@@ -15,7 +15,8 @@ namespace Wildfang.Bench;
 /// <summary>
 /// A level drawn in a window, in interleaved rounds, beside what bounds it: the floor (Raylib clearing and showing
 /// the same window), the same scene drawn by plain Raylib with the same culling, and (on animal levels) the level
-/// with ten and five times its people, animals and props. The player plays hard all the while, from the end of
+/// with ten and five times its people, animals and props once they have settled, and the ten times in the moments
+/// after they are switched on. The player plays hard all the while, from the end of
 /// the level's first seconds (<see cref="ActivePlay.WarmupFrames"/>).
 /// Run under a display: <c>dotnet run -c Release --project bench/Wildfang.Bench -- drawn [--level N] [--size WxH] [--quality low|high]</c>;
 /// without --level every level is measured first and the costliest one is taken.
@@ -198,6 +199,8 @@ public static class DrawnLevelBench
         var plain = new Series($"level {level}'s scene drawn by plain Raylib, same culling");
         var five = new Series($"level {level} with 5x its people, animals and props");
         var ten = new Series($"level {level} with 10x its people, animals and props");
+        var arriving = new Series($"level {level} with 10x, its first {CrowdSettleFrames / 60f:F1} s after the copies are switched on");
+        var unhidden = new Series($"level {level} with 10x, drawing what nearer things hide");
         var cameraVertices = new List<long>();
         var sunVertices = new List<long>();
         long engineBytes = 0;
@@ -240,11 +243,20 @@ public static class DrawnLevelBench
 
             if (crowd != null)
             {
+                // Copies just switched on land and settle, their bodies awake until they have lain still for a
+                // second: that arrival is measured on its own, and the crowd after it, as the level is measured
+                // in steady play.
                 crowd.Show(9);
-                Play(10);
-                ten.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                arriving.AddRound(Repeat(CrowdSettleFrames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                // With and without leaving out what nearer things hide, the two in turn round by round.
+                for (int k = 0; k < 2; k++)
+                {
+                    renderer.occlusionEnabled = (k == 0) == (round % 2 == 0);
+                    (renderer.occlusionEnabled ? ten : unhidden).AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
+                }
+                renderer.occlusionEnabled = true;
                 crowd.Show(4);
-                Play(10);
+                Play(CrowdSettleFrames);
                 five.AddRound(Repeat(o.frames, () => { ActivePlay.Drive(input, frame++); return Frame(host); }));
                 crowd.Show(0);
                 Play(10);
@@ -254,8 +266,8 @@ public static class DrawnLevelBench
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{o.width}x{o.height}, quality {o.quality.ToString().ToLowerInvariant()}, {o.rounds} interleaved rounds of {o.frames} frames; medians of the round medians"));
-        foreach (Series s in new[] { floor, engine, bare, plain, five, ten })
-            if (s.all.Count > 0)
+        foreach (Series? s in new[] { floor, engine, bare, plain, five, ten, arriving, unhidden })
+            if (s != null && s.all.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {s.name}: median {s.median:F2} ms, p99 {s.p99:F2} ms ({1000.0 / s.median:F0} frames/s)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  level over the floor: {engine.median / floor.median:F2}x (bar 4)"));
         // A busy machine stretches some frames whatever is drawn; the floor's own spread in the same run shows how much.
@@ -265,12 +277,15 @@ public static class DrawnLevelBench
         if (ten.all.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  10x crowd over the level ({crowd!.perSet} objects a set): {ten.median / bare.median:F2}x (bar 2); 5x: {five.median / bare.median:F2}x; growth from 5x to 10x per set {(ten.median - five.median) / 5:F3} ms against {(five.median - bare.median) / 4:F3} ms from 1x to 5x"));
+                $"  10x crowd over the level ({crowd!.perSet} objects a set): {ten.median / bare.median:F2}x (bar 2); 5x: {five.median / bare.median:F2}x; growth from 5x to 10x per set {(ten.median - five.median) / 5:F3} ms against {(five.median - bare.median) / 4:F3} ms from 1x to 5x; in its first {CrowdSettleFrames / 60f:F1} s {arriving.median / bare.median:F2}x; drawing what nearer things hide {unhidden.median / bare.median:F2}x"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  vertices in view (median of the rounds' moments): {cameraVertices.Order().ElementAt(cameraVertices.Count / 2):N0} drawn by the camera, {sunVertices.Order().ElementAt(sunVertices.Count / 2):N0} into the sun's shadow map"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per frame while played: {engineBytes / (double)Math.Max(1, engineFrames):F1} bytes"));
     }
+
+    /// <summary>Frames a crowd is played after sets are switched on or off, before it is measured.</summary>
+    const int CrowdSettleFrames = 90;
 
     static List<double> Repeat(int n, Func<double> f)
     {

@@ -42,9 +42,10 @@ public sealed unsafe class RawLevelDraw : IDisposable
     readonly SunShadowMap? shadows;
     readonly EdgeSmoothing? edges;
     readonly Texture2D white;
+    readonly OcclusionBuffer occlusion = new();
     Vector3 eye, sunDirection, forward;
     Matrix4x4 view, proj;
-    float fogEnd, viewHeightAtOne;
+    float near, fogEnd, viewHeightAtOne;
     Light sun = new();
 
     public RawLevelDraw(bool withShadows)
@@ -128,7 +129,8 @@ public sealed unsafe class RawLevelDraw : IDisposable
         eye = cam.transform.position;
         forward = cam.transform.forward;
         view = RaylibRenderer.ViewMatrix(eye, cam.transform.rotation);
-        proj = RaylibRenderer.ProjectionMatrix(cam.fieldOfView, w / (float)h, MathF.Max(0.01f, cam.nearClipPlane), cam.farClipPlane);
+        near = MathF.Max(0.01f, cam.nearClipPlane);
+        proj = RaylibRenderer.ProjectionMatrix(cam.fieldOfView, w / (float)h, near, cam.farClipPlane);
         sunDirection = Vector3.Normalize(sun.transform.forward);
         fogEnd = sun.fogEnd;
         viewHeightAtOne = RaylibRenderer.ViewHeightAtOne(cam.fieldOfView);
@@ -140,6 +142,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var cameraView = new Frustum(view * proj);
         Raylib.BeginDrawing();
+        MarkOccluders(cameraView);
         edges?.Begin();
         Raylib.ClearBackground(RaylibColors.From(sun.fogColor.WithAlpha(1f)));
         Raylib.DrawRectangleGradientV(0, 0, w, h / 2, RaylibColors.From(sun.skyTop.WithAlpha(1f)), RaylibColors.From(sun.skyHorizon.WithAlpha(1f)));
@@ -177,7 +180,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         for (int pass = 0; pass < 2; pass++)
             foreach (Group g in groups)
             {
-                bool see = g.material.transparent || g.material.shader == ShaderKind.Water;
+                bool see = SeeThrough(g.material);
                 if (see != (pass == 1)) continue;
                 Cull(g, cameraView);
                 if (g.count == 0 || meshes.Get(g.mesh) is not { drawable: true } gpu) continue;
@@ -209,6 +212,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
         long camera = 0, sun = 0;
         var cameraView = new Frustum(view * proj);
         Frustum? sunView = shadows != null ? new Frustum(SunShadowMap.SunViewProjection(sunDirection, eye, forward, RaylibRenderer.ShadowMapSize)) : null;
+        MarkOccluders(cameraView);
         foreach (Group g in groups)
         {
             Cull(g, cameraView);
@@ -223,12 +227,30 @@ public sealed unsafe class RawLevelDraw : IDisposable
     // As the mesh cache uploads it: indexed up to 65,535 vertices, three a triangle past that.
     static long GpuVertices(EngineMesh m) => m.vertexCount <= ushort.MaxValue ? m.vertexCount : m.triangleCount * 3L;
 
+    static bool SeeThrough(EngineMaterial m) => m.transparent || m.shader == ShaderKind.Water;
+
+    // The nearest solid things in view mark what they hide, as in the game's renderer.
+    void MarkOccluders(in Frustum cameraView)
+    {
+        occlusion.Begin(view * proj, near);
+        foreach (Group g in groups)
+        {
+            if (g.mesh.occluder is not Bounds box || SeeThrough(g.material)) continue;
+            for (int i = 0; i < g.worlds.Count; i++)
+                if (RaylibRenderer.InSight(cameraView, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out float distance))
+                    occlusion.Offer(box, g.worlds[i], distance);
+        }
+        occlusion.MarkNearest();
+    }
+
     void Cull(Group g, in Frustum frustum)
     {
         g.count = 0;
         if (g.drawn.Length < g.worlds.Count) g.drawn = new Matrix4x4[g.worlds.Count];
+        bool opaque = !SeeThrough(g.material);
         for (int i = 0; i < g.worlds.Count; i++)
-            if (RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _))
+            if (RaylibRenderer.InSight(frustum, g.bounds[i], g.worlds[i], eye, fogEnd, viewHeightAtOne, out _)
+                && !(opaque && occlusion.Hides(g.bounds[i], g.worlds[i])))
                 g.drawn[g.count++] = Matrix4x4.Transpose(g.worlds[i]);
     }
 

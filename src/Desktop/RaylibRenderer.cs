@@ -16,7 +16,8 @@ namespace Wildfang.Desktop;
 /// Draws what the engine holds with Raylib: every active camera in depth order (its viewport and clear mode,
 /// a sky gradient), at high quality the sun's shadow map first, opaque meshes nearest first and the ground last
 /// (instanced where many copies share a mesh and a material; specks too small or too far into the fog to see are
-/// skipped), then
+/// skipped, and so is what stands wholly behind the nearest houses and tree crowns, see <see cref="OcclusionBuffer"/>),
+/// then
 /// transparent ones back to front, sprites and particles, and the interface on top (at high quality the world
 /// is drawn off-screen first and smoothed onto the window, see <see cref="EdgeSmoothing"/>).
 /// The engine's world is left-handed (+X right, +Y up, +Z forward) and OpenGL's is right-handed, so the view
@@ -60,6 +61,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public float nearest;
     }
 
+    /// <summary>An opaque object in view, before the things in front of it are known.</summary>
+    struct InView
+    {
+        public Batch batch;
+        public Matrix4x4 world;
+        public Bounds bounds;
+        public float distance;
+    }
+
     struct TransparentItem
     {
         public MeshRenderer renderer;
@@ -95,6 +105,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly List<Batch> deadBatches = new();
     readonly List<Batch> drawOrder = new();
     readonly List<TransparentItem> transparent = new();
+    readonly List<InView> inView = new();
+    readonly OcclusionBuffer occlusion = new();
     readonly List<Camera> cameraOrder = new();
     readonly InterfacePainter ui;
     Lighting lighting;
@@ -125,6 +137,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Objects the last camera skipped as out of view.</summary>
     public int culledObjects { get; private set; }
+
+    /// <summary>Objects in the last camera's view left out as wholly behind nearer solid things.</summary>
+    public int hiddenObjects { get; private set; }
+
+    /// <summary>What stands wholly behind nearer solid things is left out (on unless changed; the benchmark measures both ways).</summary>
+    public bool occlusionEnabled { get; set; } = true;
 
     /// <summary>
     /// Looks against speed: at high quality the sun casts shadows and the world's edges are smoothed.
@@ -311,7 +329,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Groups this frame's opaque renderers by mesh and material; transparent ones are kept aside.</summary>
-    void GatherBatches(RenderRegistry reg, in Frustum frustum, Vector3 eye, float viewHeightAtOne)
+    void GatherBatches(RenderRegistry reg, in Frustum frustum, Matrix4x4 viewProjection, float near, Vector3 eye, float viewHeightAtOne)
     {
         bool realShadows = shadowMap != null;
         float fogEnd = lighting.fogRange.Y;
@@ -321,7 +339,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             batches[i].present = false;
         }
         transparent.Clear();
+        inView.Clear();
+        occlusion.Begin(viewProjection, near);
         culledObjects = 0;
+        hiddenObjects = 0;
         List<MeshRenderer> list = reg.meshRenderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -353,11 +374,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 transparent.Add(new TransparentItem { renderer = r, world = world });
                 continue;
             }
+            inView.Add(new InView { batch = b, world = world, bounds = mesh.bounds, distance = distance });
+            if (cullingEnabled && occlusionEnabled && mesh.occluder is Bounds box) occlusion.Offer(box, world, distance);
+        }
+        occlusion.MarkNearest();
+        for (int i = 0; i < inView.Count; i++)
+        {
+            InView v = inView[i];
+            if (occlusion.Hides(v.bounds, v.world))
+            {
+                hiddenObjects++;
+                continue;
+            }
+            Batch b = v.batch;
             if (b.count == b.transforms.Length) Array.Resize(ref b.transforms, b.transforms.Length * 2);
-            float key = DrawOrderKey(distance, mesh.bounds, fogEnd);
+            float key = DrawOrderKey(v.distance, v.bounds, fogEnd);
             if (b.count == 0 || key < b.nearest) b.nearest = key;
             // Raylib takes its matrices transposed from System.Numerics.
-            b.transforms[b.count++] = Matrix4x4.Transpose(world);
+            b.transforms[b.count++] = Matrix4x4.Transpose(v.world);
         }
         // Batches of meshes or materials that are gone are dropped after a while.
         for (int i = 0; i < batches.Count; i++)
@@ -452,7 +486,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         float viewHeightAtOne = ViewHeightAtOne(cam.fieldOfView);
         var frustum = new Frustum(view * proj);
-        GatherBatches(reg, frustum, eye, viewHeightAtOne);
+        GatherBatches(reg, frustum, view * proj, near, eye, viewHeightAtOne);
         if (shadowMap != null)
         {
             // With one camera the world looks up the sun's picture drawn last frame while this frame's is drawn

@@ -27,6 +27,12 @@ public sealed class Mesh
 
     public int vertexCount => verts.Length;
 
+    /// <summary>
+    /// A box wholly inside the mesh's closed, opaque shape (object space), or null: whatever lies entirely behind
+    /// what the box covers on screen is hidden by the mesh and need not be drawn. Changing the vertices drops it.
+    /// </summary>
+    public Bounds? occluder { get; set; }
+
     public int triangleCount => tris.Length / 3;
 
     public Vector3[] vertices { get => (Vector3[])verts.Clone(); set { verts = (Vector3[])value.Clone(); Changed(); } }
@@ -56,6 +62,7 @@ public sealed class Mesh
         uv0 = uv ?? Array.Empty<Vector2>();
         if (norms.Length != verts.Length) RecalculateNormals();
         RecalculateBounds();
+        occluder = null;
         version++;
     }
 
@@ -96,6 +103,7 @@ public sealed class Mesh
     void Changed()
     {
         RecalculateBounds();
+        occluder = null;
         version++;
     }
 }

@@ -16,6 +16,19 @@ static class Icosphere
         }
     }
 
+    /// <summary>The distance from the centre to the nearest face: the radius of the largest ball inside.</summary>
+    public static float InnerRadius(int detail)
+    {
+        ReadOnlySpan<Vector3> p = Points(detail);
+        float inner = 1f;
+        for (int i = 0; i < p.Length; i += 3)
+        {
+            Vector3 n = Vector3.Normalize(Vector3.Cross(p[i + 1] - p[i], p[i + 2] - p[i]));
+            inner = MathF.Min(inner, MathF.Abs(Vector3.Dot(n, p[i])));
+        }
+        return inner;
+    }
+
     static Vector3[] Build(int detail)
     {
         float t = (1f + MathF.Sqrt(5f)) / 2f;

@@ -36,12 +36,7 @@ public static class Landmarks
     static readonly Color Stone = Palette.Shade(Palette.Rock, 1.08f);
     static readonly Color Canvas = Color.Hex("#D8CBA8");
 
-    static Lazy<Mesh> L(string name, Action<MeshBuilder> build) => new(() =>
-    {
-        var mb = new MeshBuilder();
-        build(mb);
-        return mb.ToMesh(name);
-    });
+    static Lazy<Mesh> L(string name, Action<MeshBuilder> build, Bounds? occluder = null) => MeshBuilder.Shared(name, build, occluder);
 
     // A gable roof (or a tent): two slopes meeting in a ridge along Z (along X when asked) over the base centre,
     // closed at both ends by triangles.
@@ -68,7 +63,8 @@ public static class Landmarks
             mb.Box(new Vector3(-0.25f, 3.8f, 1.55f), new Vector3(0.06f, 7.4f, 0.06f), Palette.MetalDark);
             mb.Box(new Vector3(0.25f, 3.8f, 1.55f), new Vector3(0.06f, 7.4f, 0.06f), Palette.MetalDark);
             for (float y = 0.4f; y < 7.4f; y += 0.45f) mb.Box(new Vector3(0f, y, 1.55f), new Vector3(0.5f, 0.05f, 0.05f), Palette.MetalDark);
-        }),
+        // The drum's twelve sides are at least 1.45 m from its axis: a square of 2 m fits inside.
+        }, new Bounds(new Vector3(0f, 3.75f, 0f), new Vector3(2f, 7.4f, 2f))),
         // Hay stack: square bales, five below and three on top.
         L("HayStack", mb =>
         {
@@ -92,7 +88,7 @@ public static class Landmarks
             foreach (float z in new[] { -3.6f, -1.5f, 0.6f })
                 foreach (float x in new[] { -2.52f, 2.52f })
                     mb.Box(new Vector3(x, 2.3f, z), new Vector3(0.06f, 1.5f, 0.7f), Palette.Window);
-        }),
+        }, PropMeshes.Inside(new Bounds(new Vector3(0f, 2f, -1.5f), new Vector3(5f, 4f, 6f)))),
         // Well: a round stone wall, two posts, a little roof and a bucket.
         L("Well", mb =>
         {

@@ -189,6 +189,26 @@ public sealed class MeshBuilder
 
     public MeshBuilder Sphere(Vector3 center, float radius, int detail, Color col) => Sphere(center, new Vector3(radius), detail, col);
 
+    /// <summary>
+    /// A box wholly inside the sphere of the same centre, radii and detail (an occluder): the cube in the ball that
+    /// touches the sphere's faces, drawn in a little, since its corners point where faces are touched.
+    /// </summary>
+    public static Bounds BoxInsideSphere(Vector3 center, Vector3 radii, int detail)
+        => new(center, radii * (0.95f * 2f * Icosphere.InnerRadius(detail) / MathF.Sqrt(3f)));
+
+    /// <summary>
+    /// A mesh made the first time it is asked for and shared from then on, with the box (object space) inside its
+    /// solid shape that hides what stands behind it, if it has one (see <see cref="Mesh.occluder"/>).
+    /// </summary>
+    public static Lazy<Mesh> Shared(string name, Action<MeshBuilder> build, Bounds? occluder = null) => new(() =>
+    {
+        var mb = new MeshBuilder();
+        build(mb);
+        Mesh mesh = mb.ToMesh(name);
+        mesh.occluder = occluder;
+        return mesh;
+    });
+
 
     /// <summary>One cross-section of a <see cref="Loft"/>: its centre and half sizes across (x) and up (y).</summary>
     public readonly record struct Ring(Vector3 center, float rx, float ry);

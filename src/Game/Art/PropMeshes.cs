@@ -6,12 +6,7 @@ namespace Wildfang.Game.Art;
 /// <summary>The meshes of the world's props, each made the first time it is asked for and then shared.</summary>
 public static class PropMeshes
 {
-    static Lazy<Mesh> L(string name, Action<MeshBuilder> build) => new(() =>
-    {
-        var mb = new MeshBuilder();
-        build(mb);
-        return mb.ToMesh(name);
-    });
+    static Lazy<Mesh> L(string name, Action<MeshBuilder> build, Bounds? occluder = null) => MeshBuilder.Shared(name, build, occluder);
 
     /// <summary>A 1 m wooden crate standing on its base (origin at the bottom centre).</summary>
     public static Mesh Crate => crate.Value;
@@ -199,14 +194,17 @@ public static class PropMeshes
         _ => oak.Value,
     };
 
+    // Before the meshes: their occluders are worked out as the fields are set.
+    static readonly Vector3 OakCrown = new(0f, 3.3f, 0f), OakCrownRadii = new(1.7f, 1.4f, 1.7f);
+    static readonly Vector3 BirchCrown = new(0f, 4.2f, 0f), BirchCrownRadii = new(1.0f, 1.6f, 1.0f);
     static readonly Lazy<Mesh> oak = L("Oak", mb =>
     {
         mb.Cylinder(Vector3.Zero, 0.28f, 0.18f, 2.4f, 6, Palette.Bark);
         mb.Tube(new Vector3(0f, 1.8f, 0f), new Vector3(0.7f, 2.6f, 0.2f), 0.1f, 0.06f, 5, Palette.Bark);
-        mb.Sphere(new Vector3(0f, 3.3f, 0f), new Vector3(1.7f, 1.4f, 1.7f), 1, Palette.Leaf);
+        mb.Sphere(OakCrown, OakCrownRadii, 1, Palette.Leaf);
         mb.Sphere(new Vector3(0.9f, 2.8f, 0.3f), new Vector3(1.0f, 0.9f, 1.0f), 0, Palette.LeafLight);
         mb.Sphere(new Vector3(-0.8f, 3.0f, -0.4f), new Vector3(1.0f, 0.85f, 1.0f), 0, Palette.Shade(Palette.Leaf, 0.88f));
-    });
+    }, MeshBuilder.BoxInsideSphere(OakCrown, OakCrownRadii, 1));
     static readonly Lazy<Mesh> pine = L("Pine", mb =>
     {
         mb.Cylinder(Vector3.Zero, 0.2f, 0.15f, 1.6f, 6, Palette.Bark);
@@ -217,9 +215,9 @@ public static class PropMeshes
     {
         mb.Cylinder(Vector3.Zero, 0.14f, 0.09f, 3.6f, 6, Palette.GoatWhite);
         for (int i = 0; i < 5; i++) mb.Box(new Vector3(0f, 0.5f + i * 0.65f, 0f), new Vector3(0.2f, 0.05f, 0.22f), Palette.Black);
-        mb.Sphere(new Vector3(0f, 4.2f, 0f), new Vector3(1.0f, 1.6f, 1.0f), 1, Palette.Autumn);
+        mb.Sphere(BirchCrown, BirchCrownRadii, 1, Palette.Autumn);
         mb.Sphere(new Vector3(0.3f, 3.4f, 0.2f), new Vector3(0.7f, 0.8f, 0.7f), 0, Palette.Gold);
-    });
+    }, MeshBuilder.BoxInsideSphere(BirchCrown, BirchCrownRadii, 1));
 
     public const int RockVariants = 3;
 
@@ -252,7 +250,7 @@ public static class PropMeshes
             mb.Box(new Vector3(x, 1.8f, 2.53f), new Vector3(0.08f, 1f, 0.04f), Palette.White);
         }
         mb.Box(new Vector3(3.01f, 1.8f, 0f), new Vector3(0.05f, 0.9f, 1.2f), Palette.Window);
-    });
+    }, Inside(new Bounds(new Vector3(0f, 1.5f, 0f), new Vector3(6f, 3f, 5f))));
 
     /// <summary>A red barn 8 × 10 m with white trim and big doors (origin at the ground centre, doors to +Z).</summary>
     public static Mesh Barn => barn.Value;
@@ -267,7 +265,10 @@ public static class PropMeshes
         mb.Box(new Vector3(0f, 5.2f, 5.01f), new Vector3(1.2f, 1f, 0.06f), Palette.WoodDark);
         foreach (float x in new[] { -4.02f, 4.02f })
             mb.Box(new Vector3(x, 2f, 0f), new Vector3(0.06f, 4f, 0.2f), Palette.White);
-    });
+    }, Inside(new Bounds(new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 10f))));
+
+    /// <summary>A closed box's own walls, drawn in a little so the occluder stays inside them.</summary>
+    internal static Bounds Inside(Bounds walls) => walls with { size = walls.size * 0.98f };
 
     /// <summary>A gable roof along Z on walls of height <paramref name="wallTop"/>, with gable ends in the wall colour.</summary>
     static void Roof(MeshBuilder mb, float wallTop, float width, float length, float rise, Color roof, Color gable)
