@@ -163,7 +163,7 @@ public sealed unsafe class RawLevelDraw : IDisposable
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (!shadows.drawn) shadows.Flip();
+            if (shadows.StaleFor(eye)) shadows.Flip();
         }
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));

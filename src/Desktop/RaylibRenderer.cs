@@ -491,7 +491,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             // With one camera the world looks up the sun's picture drawn last frame while this frame's is drawn
             // for the next (things move too little in a sixtieth of a second for a shadow a frame old to show),
-            // so the driver fills the one while the world's draws are sent. With more, each camera looks up its own.
+            // so the driver fills the one while the world's draws are sent. With more, each camera looks up its own,
+            // and so does a camera that has just cut to somewhere else.
             bool alone = cameraOrder.Count == 1;
             if (alone) shadowMap.Flip();
             // Drawn before this camera's scissor, which would clip the map.
@@ -500,7 +501,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndMode3D();
             edges?.Resume();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (!alone || !shadowMap.drawn) shadowMap.Flip();
+            if (!alone || shadowMap.StaleFor(eye)) shadowMap.Flip();
         }
 
         Raylib.BeginScissorMode(x0, y0, w, h);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wildfang.Desktop;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Wildfang.Desktop;
 public sealed class ShadowPictureTurns
 {
     bool fresh;
+    readonly Vector3[] eyes = new Vector3[2];
 
     /// <summary>The picture the lit surfaces look up (0 or 1).</summary>
     public int lookedUp { get; private set; }
@@ -17,8 +20,19 @@ public sealed class ShadowPictureTurns
     /// <summary>The picture looked up has been drawn at least once.</summary>
     public bool ready { get; private set; }
 
-    /// <summary>A drawing into <see cref="drawnInto"/> is finished.</summary>
-    public void Drawn() => fresh = true;
+    /// <summary>A drawing into <see cref="drawnInto"/>, for a camera at <paramref name="eye"/>, is finished.</summary>
+    public void Drawn(Vector3 eye)
+    {
+        eyes[drawnInto] = eye;
+        fresh = true;
+    }
+
+    /// <summary>
+    /// Whether the picture looked up will not do for a camera at <paramref name="eye"/>: none is ready, or it was
+    /// drawn for a camera more than <paramref name="within"/> away (a cut, or a new scene's camera), whose square of
+    /// ground and casters are not this view's.
+    /// </summary>
+    public bool StaleFor(Vector3 eye, float within) => !ready || Vector3.DistanceSquared(eyes[lookedUp], eye) > within * within;
 
     /// <summary>The picture drawn last is looked up from now on; without a drawing since the last flip nothing changes.</summary>
     public void Flip()

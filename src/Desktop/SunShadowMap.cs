@@ -43,6 +43,8 @@ public sealed unsafe class SunShadowMap : IDisposable
     readonly int size;
     readonly Picture[] pictures = { new(), new() };
     readonly ShadowPictureTurns turns = new();
+    // The camera the picture being drawn is for.
+    Vector3 drawingFor;
     readonly Shader single, instanced;
     RlMaterial singleMaterial, instancedMaterial;
     readonly Dictionary<EngineMesh, Caster> casterIndex = new(ReferenceEqualityComparer.Instance);
@@ -79,8 +81,14 @@ public sealed unsafe class SunShadowMap : IDisposable
     /// <summary>World to the sun's clip space of the picture looked up, row-vector convention.</summary>
     public Matrix4x4 lightViewProjection => pictures[turns.lookedUp].lightViewProjection;
 
-    /// <summary>A picture can be looked up (until the first <see cref="Flip"/> after a drawing its texels are undefined).</summary>
-    public bool drawn => turns.ready;
+    /// <summary>How far a camera may move between two frames before last frame's picture will not do: a cut.</summary>
+    public const float CutDistance = 2f;
+
+    /// <summary>
+    /// The picture looked up will not do for a camera at <paramref name="eye"/>: none was drawn yet (its texels are
+    /// undefined), or it was drawn for a camera more than <see cref="CutDistance"/> away.
+    /// </summary>
+    public bool StaleFor(Vector3 eye) => turns.StaleFor(eye, CutDistance);
 
     /// <summary>
     /// Makes the picture drawn last the one looked up, if one was drawn since the last flip. Drawing the next
@@ -146,6 +154,7 @@ public sealed unsafe class SunShadowMap : IDisposable
         Matrix4x4 vp = SunViewProjection(sunDirection, eye, forward, size);
         Picture p = pictures[turns.drawnInto];
         p.lightViewProjection = vp;
+        drawingFor = eye;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(p.framebuffer);
         Rlgl.Viewport(0, 0, size, size);
@@ -168,7 +177,7 @@ public sealed unsafe class SunShadowMap : IDisposable
 
     public void End()
     {
-        turns.Drawn();
+        turns.Drawn(drawingFor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();

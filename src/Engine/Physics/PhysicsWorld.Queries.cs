@@ -55,7 +55,13 @@ public sealed partial class PhysicsWorld
         didHit[..count].Clear();
         hits[..count].Clear();
         float len = direction.Length();
-        if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(maxDistance)) return;
+        if (!(len > 1e-12f) || !(maxDistance > 0f)) return;
+        if (!float.IsFinite(maxDistance))
+        {
+            // Rays without an end share no box worth walking the tree for: each is cast on its own.
+            for (int i = 0; i < count; i++) didHit[i] = Raycast(origins[i], direction, out hits[i], maxDistance, layerMask, triggers);
+            return;
+        }
         if (pendingColliders.Count > 0) Flush();
         Vector3 dir = direction / len;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);

@@ -144,16 +144,20 @@ public class RaycastTests
         var didHit = new bool[3];
         var hits = new RaycastHit[3];
 
-        Physics.Raycasts(origins, direction, didHit, hits, 8f, triggers: triggers);
-
-        for (int i = 0; i < 3; i++)
+        // A reach, and none: rays without an end hit what they would alone too.
+        foreach (float reach in new[] { 8f, float.PositiveInfinity })
         {
-            bool alone = Physics.Raycast(origins[i], direction, out RaycastHit expected, 8f, triggers: triggers);
-            Assert.Equal(alone, didHit[i]);
-            if (!alone) continue;
-            Assert.Same(expected.collider, hits[i].collider);
-            Assert.Equal(expected.distance, hits[i].distance, 4);
-            Assert.True(Vector3.Distance(expected.normal, hits[i].normal) < 1e-4f, $"ray {i}: normal {hits[i].normal}, alone {expected.normal}");
+            Physics.Raycasts(origins, direction, didHit, hits, reach, triggers: triggers);
+
+            for (int i = 0; i < 3; i++)
+            {
+                bool alone = Physics.Raycast(origins[i], direction, out RaycastHit expected, reach, triggers: triggers);
+                Assert.Equal(alone, didHit[i]);
+                if (!alone) continue;
+                Assert.Same(expected.collider, hits[i].collider);
+                Assert.Equal(expected.distance, hits[i].distance, 4);
+                Assert.True(Vector3.Distance(expected.normal, hits[i].normal) < 1e-4f, $"ray {i} reach {reach}: normal {hits[i].normal}, alone {expected.normal}");
+            }
         }
     }
 
